@@ -1,0 +1,11 @@
+namespace Vantor.Desktop;
+
+/// <summary>Entry point of the desktop game.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Vantor Puzzles");
+        return 0;
+    }
+}
