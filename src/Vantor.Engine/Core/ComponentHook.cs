@@ -1,0 +1,14 @@
+namespace Vantor.Engine;
+
+internal enum ComponentHook
+{
+    Create,
+    Enable,
+    Start,
+    Update,
+    LateUpdate,
+    FixedStep,
+    Disable,
+    Destroy,
+    Quit,
+}

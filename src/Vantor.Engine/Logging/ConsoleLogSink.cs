@@ -1,0 +1,11 @@
+namespace Vantor.Engine;
+
+/// <summary>Writes log lines to standard output (errors to standard error).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLine line)
+    {
+        if (line.Level == LogLevel.Error) Console.Error.WriteLine(line.ToString());
+        else Console.Out.WriteLine(line.ToString());
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vantor.Engine;
+
+public enum LogLevel
+{
+    Debug = 0,
+    Warning = 1,
+    Error = 2,
+}
