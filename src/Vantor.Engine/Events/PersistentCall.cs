@@ -35,15 +35,15 @@ public sealed class PersistentCall
         var type = Target.GetType();
         if (!IsBindableTarget(type))
             throw new BindingException($"'{type.Name}' cannot be the target of a content call (only components, data assets and scene objects can).");
-        var candidates = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => m.Name == MethodName && m.DeclaringType != typeof(object) && !m.IsGenericMethodDefinition && Accepts(m, eventArgumentTypes))
+        var named = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == MethodName && IsBindableMethod(m))
             .ToArray();
+        var candidates = named.Where(m => Accepts(m, eventArgumentTypes)).ToArray();
         if (candidates.Length == 0)
         {
-            var any = type.GetMethods(BindingFlags.Instance | BindingFlags.Public).Any(m => m.Name == MethodName);
-            throw new BindingException(any
+            throw new BindingException(named.Length > 0
                 ? $"{type.Name}.{MethodName} has no overload that takes {Describe(eventArgumentTypes)}."
-                : $"{type.Name} has no public method '{MethodName}'.");
+                : $"{type.Name} has no public method '{MethodName}' that content can call.");
         }
         if (candidates.Length > 1)
             throw new BindingException($"{type.Name}.{MethodName} is ambiguous for {Describe(eventArgumentTypes)} ({candidates.Length} overloads match).");
@@ -52,6 +52,24 @@ public sealed class PersistentCall
     }
 
     public bool IsResolved => _method is not null;
+
+    private static readonly HashSet<string> SceneObjectMethods = ["SetActive", "Destroy", "SetAsFirstSibling", "SetAsLastSibling"];
+
+    /// <summary>
+    /// Content may call the public methods that component and data-asset types declare themselves,
+    /// property setters, the "Enabled" switch of any component, and a few scene-object operations;
+    /// never the engine's own plumbing (routines, lookups) nor the methods every object has.
+    /// </summary>
+    public static bool IsBindableMethod(MethodInfo m)
+    {
+        if (m.IsGenericMethodDefinition || m.IsStatic || m.IsSpecialName && !m.Name.StartsWith("set_", StringComparison.Ordinal)) return false;
+        if (m.GetBaseDefinition().DeclaringType == typeof(object)) return false;
+        var declaring = m.DeclaringType;
+        if (declaring == typeof(SceneObject)) return SceneObjectMethods.Contains(m.Name);
+        if (declaring == typeof(Component)) return m.Name == "set_Enabled";
+        if (declaring == typeof(DataAsset)) return false;
+        return true;
+    }
 
     private string Describe(Type[] eventTypes) => Mode switch
     {

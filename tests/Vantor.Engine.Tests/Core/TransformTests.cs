@@ -1,0 +1,126 @@
+namespace Vantor.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private const float Eps = 1e-4f;
+
+    private static void Near(Vec3 expected, Vec3 actual)
+    {
+        Assert.True(Vec3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void ChildWorldValues_FollowTheParent()
+    {
+        var parent = new SceneObject("P");
+        parent.Transform.Position = new Vec3(10, 0, 0);
+        parent.Transform.LocalAngleZ = 90;
+        parent.Transform.LocalScale = new Vec3(2, 2, 1);
+        var child = new SceneObject("C", parent);
+        child.Transform.LocalPosition = new Vec3(1, 0, 0);
+
+        Near(new Vec3(10, 2, 0), child.Transform.Position);
+        Assert.Equal(90f, child.Transform.AngleZ, 3);
+        Near(new Vec3(0, 1, 0), child.Transform.Right);
+        Near(new Vec3(-1, 0, 0), child.Transform.Up);
+
+        child.Transform.Position = new Vec3(10, 4, 0);
+        Near(new Vec3(2, 0, 0), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void SetParent_KeepsWorldValuesWhenAsked()
+    {
+        var a = new SceneObject("A");
+        a.Transform.Position = new Vec3(5, 5, 0);
+        a.Transform.LocalAngleZ = 45;
+        var o = new SceneObject("O");
+        o.Transform.Position = new Vec3(1, 2, 0);
+
+        o.SetParent(a, worldPositionStays: true);
+        Near(new Vec3(1, 2, 0), o.Transform.Position);
+        Assert.Equal(0f, o.Transform.AngleZ, 2);
+
+        var b = new SceneObject("B");
+        b.Transform.LocalPosition = new Vec3(1, 2, 0);
+        b.SetParent(a, worldPositionStays: false);
+        Near(new Vec3(1, 2, 0), b.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Siblings_CanBeReordered_AndCyclesAreRefused()
+    {
+        var p = new SceneObject("P");
+        var a = new SceneObject("A", p);
+        var b = new SceneObject("B", p);
+        var c = new SceneObject("C", p);
+        c.SetAsFirstSibling();
+        Assert.Equal(["C", "A", "B"], p.Children.Select(x => x.Name));
+        c.SetAsLastSibling();
+        a.SiblingIndex = 1;
+        Assert.Equal(["B", "A", "C"], p.Children.Select(x => x.Name));
+        Assert.Equal(2, c.SiblingIndex);
+        Assert.Throws<InvalidOperationException>(() => p.SetParent(a));
+        Assert.Same(b, p.Find("B"));
+        Assert.Null(p.Find("B/X"));
+    }
+
+    [Theory]
+    // anchorMin, anchorMax, pivot, sizeDelta, anchoredPos -> world rect of the child in a 1000 x 500 parent centred at 0
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 100, 50, 0, 0, -50, -25, 100, 50)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 100, 50, 10, 20, -490, -230, 100, 50)]     // bottom-left corner
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, 100, 50, 0, 0, 400, 200, 100, 50)]         // top-right corner
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0, 0, 0, 0, -500, -250, 1000, 500)]    // stretched
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, -20, -10, 0, 0, -490, -245, 980, 490)] // stretched with a margin
+    [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0, 200, 0, 0, -500, 50, 1000, 200)]      // top bar
+    public void RectMaths_PlaceTheChildInsideItsParent(float minX, float minY, float maxX, float maxY, float pivX, float pivY,
+        float sdX, float sdY, float apX, float apY, float x, float y, float w, float h)
+    {
+        var parent = new SceneObject("Canvas", isRect: true);
+        parent.Rect!.SizeDelta = new Vec2(1000, 500);
+        var child = new SceneObject("Child", parent, isRect: true);
+        var r = child.Rect!;
+        r.AnchorMin = new Vec2(minX, minY);
+        r.AnchorMax = new Vec2(maxX, maxY);
+        r.Pivot = new Vec2(pivX, pivY);
+        r.SizeDelta = new Vec2(sdX, sdY);
+        r.AnchoredPosition = new Vec2(apX, apY);
+
+        var world = r.WorldRect;
+        Assert.Equal(x, world.X, 3);
+        Assert.Equal(y, world.Y, 3);
+        Assert.Equal(w, world.Width, 3);
+        Assert.Equal(h, world.Height, 3);
+    }
+
+    [Fact]
+    public void RectCorners_RotateAndScaleWithTheObject_AndOffsetsMatchTheSize()
+    {
+        var parent = new SceneObject("P", isRect: true);
+        parent.Transform.Position = new Vec3(100, 100, 0);
+        var child = new SceneObject("C", parent, isRect: true);
+        child.Rect!.SizeDelta = new Vec2(20, 10);
+        child.Transform.LocalAngleZ = 90;
+        child.Transform.LocalScale = new Vec3(2, 2, 1);
+        Span<Vec3> corners = stackalloc Vec3[4];
+        child.Rect.GetWorldCorners(corners);
+        Near(new Vec3(110, 80, 0), corners[0]); // local (-10,-5) scaled and rotated
+        Assert.True(child.Rect.ContainsWorldPoint(new Vec2(100, 115)));
+        Assert.False(child.Rect.ContainsWorldPoint(new Vec2(115, 100)));
+
+        child.Rect.OffsetMin = new Vec2(-30, -5);
+        Assert.Equal(new Vec2(40, 10), child.Rect.SizeDelta);
+        child.Transform.Position = new Vec3(150, 100, 0);
+        Assert.Equal(50, child.Rect.AnchoredPosition.X, 3);
+        Assert.Throws<ArgumentException>(() => child.Transform.LocalPosition = new Vec3(float.NaN, 0, 0));
+    }
+
+    [Fact]
+    public void Layer_IsLimitedTo32()
+    {
+        var o = new SceneObject("O") { Layer = 31 };
+        Assert.Equal(31, o.Layer);
+        Assert.Throws<ArgumentOutOfRangeException>(() => o.Layer = 32);
+        _ = Eps;
+    }
+}
