@@ -14,6 +14,10 @@ public sealed class DiContainer : IDisposable
     private readonly InjectionInfoCache _infos;
     private readonly CreationPath _creating;
     private SignalBus? _signalBus;
+
+    // The newest binding is registered under its keys only when the next binding starts or the
+    // container is used, so a fluent WithId can still change its key.
+    private Binding? _pending;
     private bool _disposed;
 
     /// <summary>Creates a project (root) container.</summary>
@@ -60,9 +64,9 @@ public sealed class DiContainer : IDisposable
                 throw new InjectionException($"{contract.Name} is provided by the container itself and cannot be bound.");
         }
 
+        RegisterPending();
         var binding = new Binding(this, contracts.Distinct().ToArray());
-        foreach (var contract in binding.Contracts)
-            Register(new BindingKey(contract, null), binding);
+        _pending = binding;
         _ordered.Add(binding);
         return new BindingBuilder(this, binding);
     }
@@ -103,6 +107,7 @@ public sealed class DiContainer : IDisposable
     {
         RequireNotStarted("start");
         ThrowIfDisposed();
+        RegisterPending();
         IsStarted = true;
         foreach (var binding in _ordered.ToArray())
         {
@@ -178,6 +183,7 @@ public sealed class DiContainer : IDisposable
         var key = new BindingKey(contract, id);
         for (var container = this; container is not null; container = container.Parent)
         {
+            container.RegisterPending();
             if (container._bindings.TryGetValue(key, out var binding))
             {
                 value = container.Produce(binding);
@@ -195,6 +201,7 @@ public sealed class DiContainer : IDisposable
         var key = new BindingKey(contract, id);
         for (var container = this; container is not null; container = container.Parent)
         {
+            container.RegisterPending();
             if (container._bindings.ContainsKey(key))
                 return true;
         }
@@ -248,6 +255,12 @@ public sealed class DiContainer : IDisposable
     {
         if (Equals(binding.Id, id))
             return;
+        if (binding == _pending)
+        {
+            binding.Id = id;
+            return;
+        }
+
         foreach (var contract in binding.Contracts)
         {
             if (_bindings.ContainsKey(new BindingKey(contract, id)))
@@ -265,6 +278,25 @@ public sealed class DiContainer : IDisposable
     {
         if (IsStarted)
             throw new InjectionException($"Cannot {action}: the container has already started.");
+    }
+
+    private void RegisterPending()
+    {
+        var binding = _pending;
+        if (binding is null)
+            return;
+        _pending = null;
+        foreach (var contract in binding.Contracts)
+        {
+            if (_bindings.ContainsKey(new BindingKey(contract, binding.Id)))
+            {
+                _ordered.Remove(binding);
+                throw new InjectionException($"{TypeNames.WithId(contract, binding.Id)} is already bound in this context.");
+            }
+        }
+
+        foreach (var contract in binding.Contracts)
+            Register(new BindingKey(contract, binding.Id), binding);
     }
 
     private void Register(BindingKey key, Binding binding)
