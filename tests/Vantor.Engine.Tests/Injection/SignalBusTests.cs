@@ -274,4 +274,27 @@ public class SignalBusTests
         Assert.Throws<ObjectDisposedException>(() => scene.Fire(new Clicked(1)));
         Assert.Equal(["project"], log);
     }
+
+    [Fact]
+    public void SteadyStateFireDoesNotAllocate()
+    {
+        var project = BusWith<Clicked>();
+        var scene = new SignalBus(project);
+        var total = 0;
+        scene.Subscribe<Clicked>(s => total += s.Value);
+        scene.Subscribe<Clicked>(() => total++);
+        var signal = new Clicked(2);
+        scene.Fire(signal);
+        scene.TryFire(signal);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            scene.Fire(signal);
+            scene.TryFire(signal);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6006, total);
+    }
 }
