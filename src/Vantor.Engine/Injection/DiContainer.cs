@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Vantor.Engine.Injection;
@@ -150,9 +151,9 @@ public sealed class DiContainer : IDisposable
         throw new InjectionException($"Nothing is bound to {TypeNames.WithId(contract, id)}.");
     }
 
-    public bool TryResolve<T>(out T value) => TryResolve(null, out value);
+    public bool TryResolve<T>([MaybeNullWhen(false)] out T value) => TryResolve(null, out value);
 
-    public bool TryResolve<T>(object? id, out T value)
+    public bool TryResolve<T>(object? id, [MaybeNullWhen(false)] out T value)
     {
         if (TryResolve(typeof(T), id, out var found))
         {
@@ -160,11 +161,11 @@ public sealed class DiContainer : IDisposable
             return true;
         }
 
-        value = default!;
+        value = default;
         return false;
     }
 
-    public bool TryResolve(Type contract, object? id, out object value)
+    public bool TryResolve(Type contract, object? id, [NotNullWhen(true)] out object? value)
     {
         ArgumentNullException.ThrowIfNull(contract);
         ThrowIfDisposed();
@@ -191,7 +192,7 @@ public sealed class DiContainer : IDisposable
             }
         }
 
-        value = null!;
+        value = null;
         return false;
     }
 
