@@ -1,6 +1,24 @@
+using System.Diagnostics;
+using Vantor.Engine;
+
 namespace Vantor.Bench;
 
+/// <summary>
+/// Small benchmark harness: each case runs warm-up rounds, then timed rounds, and prints the median
+/// time and the bytes allocated per operation on the calling thread.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var filter = args.FirstOrDefault();
+        var cases = new List<BenchCase>();
+        cases.AddRange(EngineCoreBenchmarks.Cases());
+        foreach (var c in cases)
+        {
+            if (filter is not null && !c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;
+            BenchRunner.Run(c);
+        }
+        return 0;
+    }
 }

@@ -1,3 +1,6 @@
+using Vantor.Engine.Input;
+using Vantor.Engine.Rendering;
+
 namespace Vantor.Engine;
 
 /// <summary>
@@ -39,6 +42,15 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(Time);
         MainThread = new MainThreadContext();
     }
+
+    /// <summary>What the platform reports for the frame: pointers, keys, text, acceleration.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The screen: size in pixels and safe area.</summary>
+    public Display Display { get; } = new();
+
+    /// <summary>What the last frame showed, filled in the draw phase.</summary>
+    public DrawList DrawList { get; } = new();
 
     public FrameTime Time { get; }
     public IWallClock WallClock { get; }
@@ -92,8 +104,9 @@ public sealed class Runtime : IDisposable
             Scenes.RunDueOperations();
 
             Phase = FramePhase.Input;
+            Input.Latch();
             Application.DeliverQueued();
-            foreach (var s in Snapshot()) Guard(s, () => s.Input());
+            RunSystems(SystemPhase.Input, 0);
 
             Phase = FramePhase.Physics;
             RunStarts();
@@ -111,7 +124,7 @@ public sealed class Runtime : IDisposable
                 Time.InFixedStep = true;
                 Time.FixedTimeAsDouble += fixedDt;
                 _fixed.Run();
-                foreach (var s in Snapshot()) Guard(s, () => s.PhysicsStep(fixedDt));
+                RunSystems(SystemPhase.Physics, fixedDt);
                 Time.InFixedStep = false;
             }
 
@@ -127,12 +140,14 @@ public sealed class Runtime : IDisposable
             _late.Run();
 
             Phase = FramePhase.Draw;
-            foreach (var s in Snapshot()) Guard(s, () => s.BeforeDraw());
-            foreach (var s in Snapshot()) Guard(s, () => s.Draw());
+            DrawList.Clear();
+            DrawList.ScreenSize = Display.Size;
+            RunSystems(SystemPhase.BeforeDraw, 0);
+            RunSystems(SystemPhase.Draw, 0);
 
             Phase = FramePhase.EndOfFrame;
             Routines.ResumeEndOfFrame();
-            foreach (var s in Snapshot()) Guard(s, () => s.EndFrame());
+            RunSystems(SystemPhase.EndFrame, 0);
 
             Phase = FramePhase.Commit;
             CommitDestroys();
@@ -160,12 +175,40 @@ public sealed class Runtime : IDisposable
         while (Time.UnscaledTimeAsDouble < end) Step(deltaSeconds);
     }
 
-    private EngineSystem[] Snapshot() => _systems.Count == 0 ? [] : _systems.ToArray();
-
-    private static void Guard(EngineSystem s, Action a)
+    /// <summary>Runs one phase of every system, in the order they were added; a throwing system is logged and skipped.</summary>
+    private void RunSystems(SystemPhase phase, float dt)
     {
-        try { a(); }
-        catch (Exception ex) { Log.Exception(ex, null, $"{s.GetType().Name} threw {ex.GetType().Name}: {ex.Message}"); }
+        var n = _systems.Count;
+        for (var i = 0; i < n && i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.Input: s.Input(); break;
+                    case SystemPhase.Physics: s.PhysicsStep(dt); break;
+                    case SystemPhase.BeforeDraw: s.BeforeDraw(); break;
+                    case SystemPhase.Draw: s.Draw(); break;
+                    case SystemPhase.EndFrame: s.EndFrame(); break;
+                    case SystemPhase.Shutdown: s.Shutdown(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, null, $"{s.GetType().Name} threw {ex.GetType().Name} in {phase}: {ex.Message}");
+            }
+        }
+    }
+
+    private enum SystemPhase
+    {
+        Input,
+        Physics,
+        BeforeDraw,
+        Draw,
+        EndFrame,
+        Shutdown,
     }
 
     private void RunStarts()
@@ -355,7 +398,7 @@ public sealed class Runtime : IDisposable
     {
         if (_disposed) return;
         Application.DeliverQuit();
-        foreach (var s in Snapshot()) Guard(s, () => s.Shutdown());
+        RunSystems(SystemPhase.Shutdown, 0);
         Scenes.UnloadEverything();
         _disposed = true;
     }

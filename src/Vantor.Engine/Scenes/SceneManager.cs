@@ -150,7 +150,9 @@ public sealed class SceneManager
     {
         if (_background.Count == 0) return;
         var frame = _runtime.Time.FrameCount;
-        var due = _background.Where(b => b.Op.DueFrame <= frame).ToArray();
+        var due = new List<(SceneOperation Op, bool Load, LoadSceneMode Mode, Scene? Target)>();
+        foreach (var b in _background)
+            if (b.Op.DueFrame <= frame) due.Add(b);
         foreach (var b in due)
         {
             _background.Remove(b);

@@ -1,0 +1,57 @@
+namespace Vantor.Engine.Rendering;
+
+/// <summary>
+/// An RGBA texture made or changed at run time, with pixel access. Pixels are rows from the bottom
+/// up (y = 0 is the bottom row). <see cref="Version"/> grows on every <see cref="Apply"/>, so a
+/// backend knows when to upload it again.
+/// </summary>
+public sealed class Texture
+{
+    private readonly Rgba[] _pixels;
+
+    public Texture(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        _pixels = new Rgba[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+    public int Version { get; private set; }
+
+    public Rgba GetPixel(int x, int y) => _pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Rgba colour) => _pixels[Index(x, y)] = colour;
+
+    public Rgba[] GetPixels() => (Rgba[])_pixels.Clone();
+
+    public ReadOnlySpan<Rgba> Pixels => _pixels;
+
+    public void SetPixels(ReadOnlySpan<Rgba> pixels)
+    {
+        if (pixels.Length != _pixels.Length) throw new ArgumentException($"Expected {_pixels.Length} pixels, got {pixels.Length}.", nameof(pixels));
+        pixels.CopyTo(_pixels);
+    }
+
+    /// <summary>Marks the pixels as changed (the backend uploads them before the next draw).</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Maps a coordinate outside the texture by the wrap mode.</summary>
+    private int Index(int x, int y)
+    {
+        if (WrapMode == TextureWrapMode.Repeat)
+        {
+            x = ((x % Width) + Width) % Width;
+            y = ((y % Height) + Height) % Height;
+        }
+        else
+        {
+            x = Math.Clamp(x, 0, Width - 1);
+            y = Math.Clamp(y, 0, Height - 1);
+        }
+        return y * Width + x;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vantor.Engine.Rendering;
+
+public enum TextureWrapMode
+{
+    Clamp,
+    Repeat,
+}
