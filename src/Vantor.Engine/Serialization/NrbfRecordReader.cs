@@ -95,6 +95,10 @@ public sealed class NrbfRecordReader
             }
             return NrbfReadResult<NrbfRecord>.Readable(record);
         }
+        catch (NrbfUnreadableException ex)
+        {
+            return NrbfReadResult<NrbfRecord>.Unreadable(ex.Message);
+        }
         catch (Exception ex) when (IsDecodingFailure(ex))
         {
             return NrbfReadResult<NrbfRecord>.Unreadable($"{ex.GetType().Name}: {ex.Message}");
@@ -111,7 +115,6 @@ public sealed class NrbfRecordReader
     /// <summary>The exceptions the decoder and the record accessors are documented or measured to throw on bad input.</summary>
     private static bool IsDecodingFailure(Exception ex) => ex
         is SerializationException
-        or NrbfUnreadableException
         or EndOfStreamException
         or IOException
         or NotSupportedException
