@@ -35,6 +35,7 @@ public sealed class NrbfRecordType
 
         TypeName = typeName;
         LibraryName = libraryName;
+        LibrarySimpleName = AssemblyNameInfo.Parse(libraryName.AsSpan()).Name;
         Members = members.ToArray();
     }
 
@@ -47,7 +48,7 @@ public sealed class NrbfRecordType
     public IReadOnlyList<NrbfMemberDefinition> Members { get; }
 
     /// <summary>The simple name of <see cref="LibraryName"/>, which decoding compares (versions may differ).</summary>
-    public string LibrarySimpleName => AssemblyNameInfo.Parse(LibraryName.AsSpan()).Name;
+    public string LibrarySimpleName { get; }
 
     /// <summary>The index of the named member, or -1.</summary>
     public int IndexOf(string memberName) => _indexByName.TryGetValue(memberName, out int index) ? index : -1;
