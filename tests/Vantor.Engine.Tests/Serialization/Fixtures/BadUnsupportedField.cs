@@ -1,0 +1,9 @@
+using Vantor.Engine.Serialization;
+
+namespace Vantor.Engine.Tests.Serialization.Fixtures;
+
+[NrbfRecord("Bad.UnsupportedField", "Bad")]
+public sealed class BadUnsupportedField
+{
+    [NrbfField(0)] public DateTime When;
+}

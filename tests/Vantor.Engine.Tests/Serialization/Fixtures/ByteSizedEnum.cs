@@ -1,0 +1,6 @@
+namespace Vantor.Engine.Tests.Serialization.Fixtures;
+
+public enum ByteSizedEnum : byte
+{
+    First,
+}
