@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Vantor.Engine.Storage;
@@ -28,7 +29,12 @@ internal static class PreferencesFile
     public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            // The file is read by people, never embedded in a web page: keep non-ASCII text as is.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }))
         {
             writer.WriteStartObject();
             writer.WriteNumber(FormatProperty, FormatVersion);
