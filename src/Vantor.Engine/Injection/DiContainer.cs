@@ -103,7 +103,10 @@ public sealed class DiContainer : IDisposable
             Install(installer);
     }
 
-    /// <summary>Creates the non-lazy single values, in binding order. Runs once.</summary>
+    /// <summary>
+    /// Creates the non-lazy single values, in binding order, then calls <see cref="IInitializable.Initialize"/>
+    /// on every bound instance and eager single that implements it. Runs once.
+    /// </summary>
     public void Start()
     {
         RequireNotStarted("start");
@@ -114,6 +117,14 @@ public sealed class DiContainer : IDisposable
         {
             if (binding.IsNonLazy)
                 Produce(binding);
+        }
+
+        // Initialisable values that exist now (instances and eager singles) are initialised once, in binding order.
+        var initialised = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var binding in _ordered.ToArray())
+        {
+            if ((binding.Value ?? binding.Instance) is IInitializable initializable && initialised.Add(initializable))
+                initializable.Initialize();
         }
     }
 

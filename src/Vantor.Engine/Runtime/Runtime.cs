@@ -284,6 +284,21 @@ public sealed class Runtime : IDisposable
         return copy;
     }
 
+    /// <summary>
+    /// Instantiates a copy and lets <paramref name="prepare"/> work on it (injection, set-up) while it is
+    /// still detached, so its components are created and enabled only afterwards.
+    /// </summary>
+    public SceneObject InstantiatePrepared(SceneObject template, SceneObject? parent, Action<SceneObject> prepare)
+    {
+        ArgumentNullException.ThrowIfNull(template, nameof(template));
+        ArgumentNullException.ThrowIfNull(prepare);
+        if (template.IsDestroyed) throw new ArgumentException($"Cannot instantiate '{template.Name}': it is destroyed.", nameof(template));
+        var copy = TemplateCloner.CloneTree(template, out _);
+        prepare(copy);
+        Place(copy, template, parent, false);
+        return copy;
+    }
+
     /// <summary>Instantiates a copy at a world position and rotation.</summary>
     public SceneObject Instantiate(SceneObject template, Vec3 position, Quat rotation, SceneObject? parent = null)
     {
