@@ -1,3 +1,4 @@
+using Vantor.Engine.Tests.Support;
 using SkiaSharp;
 using Vantor.Engine.Graphics;
 

@@ -1,3 +1,4 @@
+using Vantor.Engine.Tests.Support;
 using Vantor.Engine.Startup;
 using Vantor.Engine.Storage;
 using Vantor.Engine.Tests.Storage;

@@ -1,3 +1,4 @@
+using Vantor.Engine.Tests.Support;
 using System.Text;
 using Vantor.Engine.Storage;
 

@@ -1,3 +1,4 @@
+using Vantor.Engine.Tests.Support;
 using Vantor.Engine.Storage;
 
 namespace Vantor.Engine.Tests.Storage;

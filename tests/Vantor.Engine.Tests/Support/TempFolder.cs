@@ -1,4 +1,4 @@
-namespace Vantor.Engine.Tests.Storage;
+namespace Vantor.Engine.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable
@@ -12,6 +12,14 @@ public sealed class TempFolder : IDisposable
     public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Writes a text file into the folder and gives its path.</summary>
+    public string Write(string name, string text)
+    {
+        var file = File(name);
+        System.IO.File.WriteAllText(file, text);
+        return file;
+    }
 
     public string[] Names() =>
         Directory.GetFileSystemEntries(Path).Select(p => System.IO.Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToArray();
