@@ -1,0 +1,101 @@
+using Vantor.Caretakers;
+using Vantor.Engine;
+using Vantor.Engine.Injection;
+using Vantor.Mediators;
+using Vantor.Memento;
+using Vantor.Rewards;
+using Vantor.Serialization;
+
+namespace Vantor.Game.Tests.Progress;
+
+public sealed class SaveLoadGameDataTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-mediator-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private sealed class CountingCaretaker : Component, ICaretaker
+    {
+        public int Restores;
+        public int Backups;
+        public void Restore() => Restores++;
+        public void Backup() => Backups++;
+    }
+
+    private sealed class SavesInstaller(SaveSystem saves) : IInstaller
+    {
+        public void InstallBindings(DiContainer container) => container.BindInstance(saves);
+    }
+
+    private (Runtime Rt, Hints Hints, CountingCaretaker Spy, SaveSystem Saves) Start(int savedBalance = -1)
+    {
+        var saves = new SaveSystem(_dir, [typeof(Hints.State)]);
+        if (savedBalance >= 0) saves.Save(new Hints.State(savedBalance), HintsCaretaker.Key);
+        var hints = new Hints();
+        var rt = new Runtime();
+        rt.AddSystem(new InjectionSystem([new SavesInstaller(saves)]));
+        rt.Scenes.Register("First", scene =>
+        {
+            var o = new SceneObject("Saves");
+            o.AddComponent<HintsCaretaker>()._hints = hints;
+            o.AddComponent<CountingCaretaker>();
+            o.AddComponent<SaveLoadGameData>();
+            scene.Add(o);
+        });
+        rt.Scenes.Register("Menu", _ => { });
+        rt.Scenes.Load("First");
+        return (rt, hints, rt.FindObjectOfType<CountingCaretaker>()!, saves);
+    }
+
+    [Fact]
+    public void TheFirstStart_RestoresOnce_AndWritesTheDefaultRecord()
+    {
+        var (rt, hints, spy, saves) = Start();
+        using var _ = rt;
+        Assert.Equal(1, spy.Restores);
+        Assert.Equal(0, hints.Value);
+        Assert.True(File.Exists(saves.PathOf("Hints")));
+
+        rt.Scenes.Load("Menu"); // the mediator survives and does not restore again
+        rt.Step(0.1f);
+        Assert.Equal(1, spy.Restores);
+        Assert.Equal(2, rt.FindObjectOfType<SaveLoadGameData>()!.Caretakers.Count);
+    }
+
+    [Fact]
+    public void ARestartRestoresTheSavedBalance()
+    {
+        var (rt, hints, _, _) = Start(savedBalance: 4);
+        using var scope = rt;
+        Assert.Equal(4, hints.Value);
+    }
+
+    [Fact]
+    public void MomentsOfSaving_FocusTwice_PauseOnce_BackKeyOnce_QuitTwicePlusTheDisable()
+    {
+        var (rt, hints, spy, saves) = Start();
+        rt.Step(0.1f);
+        hints.AddHints(2);
+
+        rt.Application.PostFocus(false);
+        rt.Step(0.1f);
+        Assert.Equal(2, spy.Backups);
+        Assert.Equal(2, new SaveSystem(_dir, [typeof(Hints.State)]).Load<Hints.State>("Hints").Value);
+
+        rt.Application.PostFocus(true);
+        rt.Application.PostPause(true);
+        rt.Step(0.1f);
+        Assert.Equal(3, spy.Backups);
+
+        rt.Application.PostBackKey();
+        rt.Step(0.1f);
+        Assert.Equal(4, spy.Backups);
+
+        rt.Quit();
+        Assert.Equal(7, spy.Backups); // quit hook, quitting notification, then the disable of the unload
+        _ = saves;
+    }
+}

@@ -1,0 +1,141 @@
+using Vantor.Engine;
+using Vantor.Rewards;
+using Vantor.Serialization;
+
+namespace Vantor.Game.Tests.Progress;
+
+public sealed class SaveSystemTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-saves-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private SaveSystem NewSaves() => new(_dir, [typeof(Hints.State), typeof(OtherRecord)]);
+
+    [Engine.Serialization.NrbfRecord("Vantor.Tests.OtherRecord", "Vantor.Game.Tests")]
+    public sealed class OtherRecord : Vantor.Memento.IState
+    {
+        [Engine.Serialization.NrbfField(0)] public int _value;
+    }
+
+    [Fact]
+    public void ARecordRoundTrips_UnderItsKeyInTheSavesFolder()
+    {
+        var saves = NewSaves();
+        Assert.True(saves.Save(new Hints.State(7), "Hints"));
+        Assert.True(File.Exists(Path.Combine(_dir, "saves", "Hints.data")));
+        Assert.Equal(7, saves.Load<Hints.State>("Hints").Value);
+        Assert.Equal(7, NewSaves().Load<Hints.State>("Hints").Value);
+
+        saves.Save(new Hints.State(2));
+        Assert.True(File.Exists(Path.Combine(_dir, "saves", "State.data"))); // the type's name is the default key
+        saves.ClearAll();
+        Assert.False(Directory.Exists(Path.Combine(_dir, "saves")));
+    }
+
+    [Fact]
+    public void AMissingFile_GivesTheDefaultRecord_AndWritesIt()
+    {
+        var saves = NewSaves();
+        Assert.Null(saves.Load("Hints"));
+        var state = saves.Load<Hints.State>("Hints");
+        Assert.Equal(0, state.Value);
+        Assert.True(File.Exists(saves.PathOf("Hints")));
+    }
+
+    public static TheoryData<string> BadFiles => new() { "empty", "truncated", "random", "other-type", "unknown-type", "huge-length", "oversized" };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AnUnreadableFile_IsLogged_KeptAside_AndReplacedByTheDefault(string kind)
+    {
+        var saves = NewSaves();
+        saves.Save(new Hints.State(9), "Hints");
+        var path = saves.PathOf("Hints");
+        var good = File.ReadAllBytes(path);
+        byte[] bad = kind switch
+        {
+            "empty" => [],
+            "truncated" => good[..(good.Length / 2)],
+            "random" => RandomBytes(200, 1),
+            "other-type" => Encode(saves, new OtherRecord { _value = 9 }),
+            "unknown-type" => RenameType(good),
+            "huge-length" => HugeString(),
+            _ => new byte[(int)SaveSystem.MaxFileBytes + 10],
+        };
+        File.WriteAllBytes(path, bad);
+
+        using var capture = Log.Capture();
+        var state = saves.Load<Hints.State>("Hints");
+
+        Assert.Equal(0, state.Value);
+        Assert.Contains(capture.Errors, e => e.Message == "Failed to load file at " + path);
+        Assert.Equal(bad, File.ReadAllBytes(path + ".corrupt"));
+        Assert.Equal(0, NewSaves().Load<Hints.State>("Hints").Value); // rewritten with a readable default
+    }
+
+    [Fact]
+    public void MutatedFiles_NeverThrow_AndGiveEitherTheRecordOrTheDefault()
+    {
+        var saves = NewSaves();
+        saves.Save(new Hints.State(12345), "Hints");
+        var good = File.ReadAllBytes(saves.PathOf("Hints"));
+        var rng = new Random(20261223);
+        var decoded = 0;
+        var defaults = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            var flips = rng.Next(1, 4);
+            for (var f = 0; f < flips; f++) bytes[rng.Next(bytes.Length)] = (byte)rng.Next(256);
+            if (rng.Next(10) == 0) bytes = bytes[..rng.Next(bytes.Length)];
+            File.WriteAllBytes(saves.PathOf("Hints"), bytes);
+            using var capture = Log.Capture();
+            var state = saves.Load<Hints.State>("Hints");
+            if (capture.Errors.Any()) { Assert.Equal(0, state.Value); defaults++; }
+            else decoded++;
+        }
+        Assert.True(decoded > 0 && defaults > 0, $"decoded {decoded}, defaults {defaults}");
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    public void KeysArePlainNames(string key) =>
+        Assert.Throws<ArgumentException>(() => NewSaves().Save(new Hints.State(1), key));
+
+    private static byte[] Encode(SaveSystem saves, object record)
+    {
+        saves.Save(record, "tmp");
+        return File.ReadAllBytes(saves.PathOf("tmp"));
+    }
+
+    private static byte[] RandomBytes(int n, int seed)
+    {
+        var b = new byte[n];
+        new Random(seed).NextBytes(b);
+        return b;
+    }
+
+    /// <summary>The same record under a type name nobody registered (same length, one letter changed).</summary>
+    private static byte[] RenameType(byte[] good)
+    {
+        var copy = (byte[])good.Clone();
+        var name = System.Text.Encoding.UTF8.GetBytes("Vantor.Rewards.Hints+State");
+        var at = copy.AsSpan().IndexOf(name);
+        Assert.True(at >= 0);
+        copy[at] = (byte)'W';
+        return copy;
+    }
+
+    /// <summary>A header followed by a string record whose length prefix claims about 2 GB.</summary>
+    private static byte[] HugeString()
+    {
+        var header = new byte[] { 0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0, 0, 0, 0, 0 };
+        var record = new byte[] { 6, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0x07 };
+        return [.. header, .. record, .. new byte[64]];
+    }
+}
