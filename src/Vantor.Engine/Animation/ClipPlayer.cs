@@ -1,0 +1,279 @@
+using System.Reflection;
+using Vantor.Engine.Rendering;
+
+namespace Vantor.Engine.Animation;
+
+/// <summary>
+/// Plays named animation clips on its object and its descendants. Each clip has its own state
+/// (time, speed); sampling happens every frame after the per-frame hooks of others have run their
+/// course for the clip's time step. Timeline events fire once per pass over their time, also when a
+/// long frame skips over them, and in time order.
+/// </summary>
+public sealed class ClipPlayer : Component
+{
+    [Authored] public List<AnimationClip> _clips = [];
+    [Authored] public AnimationClip? _defaultClip;
+    [Authored] public bool _playAutomatically = true;
+
+    private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
+    private readonly List<AnimationState> _playing = [];
+
+    public AnimationClip? DefaultClip => _defaultClip ?? (_clips.Count > 0 ? _clips[0] : null);
+
+    public bool IsPlaying(string? name = null) =>
+        name is null ? _playing.Count > 0 : _states.TryGetValue(name, out var s) && s.IsPlaying;
+
+    /// <summary>The state of a clip by name, or null.</summary>
+    public AnimationState? this[string name] => StateOf(name);
+
+    public IEnumerable<AnimationState> States
+    {
+        get
+        {
+            foreach (var c in AllClips()) yield return StateOf(c.Name)!;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_playAutomatically && DefaultClip is not null) Play();
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var s in _playing) s.IsPlaying = false;
+        _playing.Clear();
+    }
+
+    /// <summary>Plays the default clip.</summary>
+    public bool Play() => DefaultClip is { } c && Play(c.Name);
+
+    /// <summary>Plays a clip (from its start when it was not playing) and stops the others.</summary>
+    public bool Play(string name)
+    {
+        var state = StateOf(name);
+        if (state is null)
+        {
+            Log.Warning($"ClipPlayer on '{SceneObject.Name}' has no clip named '{name}'.", this);
+            return false;
+        }
+        foreach (var other in _playing.ToArray())
+            if (!ReferenceEquals(other, state)) Stop(other);
+        if (!state.IsPlaying)
+        {
+            if (state.Time >= state.Length && !state.Clip.Loop) state.Time = 0;
+            state.IsPlaying = true;
+            _playing.Add(state);
+            Sample(state);
+            if (state.Time == 0) FireEvents(state.Clip, -1, 0, includeEnd: true);
+        }
+        return true;
+    }
+
+    public void Stop()
+    {
+        foreach (var s in _playing) s.IsPlaying = false;
+        _playing.Clear();
+        foreach (var s in _states.Values) s.Time = 0;
+    }
+
+    public void Stop(string name)
+    {
+        if (StateOf(name) is { } s) Stop(s);
+    }
+
+    private void Stop(AnimationState s)
+    {
+        s.IsPlaying = false;
+        s.Time = 0;
+        _playing.Remove(s);
+    }
+
+    public void AddClip(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!_clips.Contains(clip)) _clips.Add(clip);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_playing.Count == 0) return;
+        var dt = Time.DeltaTime;
+        foreach (var state in _playing.ToArray())
+        {
+            if (!state.IsPlaying) continue;
+            Advance(state, dt * state.Speed);
+        }
+    }
+
+    /// <summary>Moves a state on by <paramref name="delta"/> seconds, firing the events passed over.</summary>
+    private void Advance(AnimationState state, float delta)
+    {
+        if (delta <= 0)
+        {
+            Sample(state);
+            return;
+        }
+        var clip = state.Clip;
+        var from = state.Time;
+        var to = from + delta;
+        var length = Math.Max(clip.Length, 0);
+        if (clip.Loop && length > 0)
+        {
+            while (to >= length)
+            {
+                FireEvents(clip, from, length, includeEnd: true);
+                if (!state.IsPlaying) return;
+                from = 0;
+                to -= length;
+                FireEvents(clip, -1, 0, includeEnd: true); // events at time 0 of the next pass
+                if (!state.IsPlaying) return;
+            }
+            FireEvents(clip, from, to, includeEnd: true);
+            state.Time = to;
+            Sample(state);
+            return;
+        }
+        if (to >= length)
+        {
+            state.Time = length;
+            Sample(state);
+            FireEvents(clip, from, length, includeEnd: true);
+            state.IsPlaying = false;
+            _playing.Remove(state);
+            return;
+        }
+        state.Time = to;
+        Sample(state);
+        FireEvents(clip, from, to, includeEnd: true);
+    }
+
+    /// <summary>Calls the events whose time lies in (from, to] in time order.</summary>
+    private void FireEvents(AnimationClip clip, float from, float to, bool includeEnd)
+    {
+        if (clip.Events.Count == 0) return;
+        foreach (var e in clip.Events.OrderBy(e => e.Time))
+        {
+            if (e.Time > from && (includeEnd ? e.Time <= to : e.Time < to)) Call(e);
+        }
+    }
+
+    private void Call(AnimationEventKey e)
+    {
+        var handled = false;
+        foreach (var c in SceneObject.Components.ToArray())
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            var method = FindEventMethod(c.GetType(), e);
+            if (method is null) continue;
+            handled = true;
+            object?[] args = method.GetParameters().Length == 0 ? [] : [e.StringArgument ?? (object?)e.FloatArgument ?? e.IntArgument];
+            try { method.Invoke(c, args); }
+            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                Log.Exception(ex.InnerException, c, $"Animation event {e.Method} threw {ex.InnerException.GetType().Name}: {ex.InnerException.Message}");
+            }
+        }
+        if (!handled) Log.Warning($"Animation event '{e.Method}' has no receiver on '{SceneObject.Name}'.", this);
+    }
+
+    private static MethodInfo? FindEventMethod(Type type, AnimationEventKey e)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (m.Name != e.Method || !PersistentCall.IsBindableMethod(m)) continue;
+            var ps = m.GetParameters();
+            if (e.StringArgument is not null) { if (ps.Length == 1 && ps[0].ParameterType == typeof(string)) return m; }
+            else if (e.FloatArgument is not null) { if (ps.Length == 1 && ps[0].ParameterType == typeof(float)) return m; }
+            else if (e.IntArgument is not null) { if (ps.Length == 1 && ps[0].ParameterType == typeof(int)) return m; }
+            else if (ps.Length == 0) return m;
+        }
+        return null;
+    }
+
+    /// <summary>Applies every track of the state's clip at its time.</summary>
+    public void Sample(AnimationState state)
+    {
+        foreach (var track in state.Clip.Tracks)
+        {
+            var target = track.Path.Length == 0 ? SceneObject : SceneObject.Find(track.Path);
+            if (target is null) continue;
+            Apply(target, track, track.Evaluate(state.Time));
+        }
+    }
+
+    private static void Apply(SceneObject target, AnimationTrack track, float v)
+    {
+        var t = target.Transform;
+        switch (track.Property)
+        {
+            case TrackProperty.PositionX: t.LocalPosition = t.LocalPosition with { X = v }; break;
+            case TrackProperty.PositionY: t.LocalPosition = t.LocalPosition with { Y = v }; break;
+            case TrackProperty.PositionZ: t.LocalPosition = t.LocalPosition with { Z = v }; break;
+            case TrackProperty.AnchoredX when target.Rect is { } r: r.AnchoredPosition = r.AnchoredPosition with { X = v }; break;
+            case TrackProperty.AnchoredY when target.Rect is { } r: r.AnchoredPosition = r.AnchoredPosition with { Y = v }; break;
+            case TrackProperty.RotationZ: t.LocalAngleZ = v; break;
+            case TrackProperty.ScaleX: t.LocalScale = t.LocalScale with { X = v }; break;
+            case TrackProperty.ScaleY: t.LocalScale = t.LocalScale with { Y = v }; break;
+            case TrackProperty.Scale: t.LocalScale = new Vec3(v, v, t.LocalScale.Z); break;
+            case TrackProperty.ColorR: SetColour(target, c => c with { R = v }); break;
+            case TrackProperty.ColorG: SetColour(target, c => c with { G = v }); break;
+            case TrackProperty.ColorB: SetColour(target, c => c with { B = v }); break;
+            case TrackProperty.Alpha: SetColour(target, c => c with { A = v }); break;
+            case TrackProperty.FillAmount: SetProperty(target, "FillAmount", v); break;
+            case TrackProperty.Active: target.SetActive(v >= 0.5f); break;
+            case TrackProperty.Sprite:
+                var index = (int)MathF.Round(v);
+                if (index >= 0 && index < track.Sprites.Count && track.Sprites[index] is { } sprite) SetProperty(target, "Sprite", sprite);
+                break;
+        }
+    }
+
+    private static void SetColour(SceneObject target, Func<Rgba, Rgba> change)
+    {
+        foreach (var c in target.Components)
+        {
+            var p = Property(c.GetType(), "Color", typeof(Rgba));
+            if (p is null) continue;
+            p.SetValue(c, change((Rgba)p.GetValue(c)!));
+            return;
+        }
+    }
+
+    private static void SetProperty(SceneObject target, string name, object value)
+    {
+        foreach (var c in target.Components)
+        {
+            var p = Property(c.GetType(), name, value.GetType());
+            if (p is null) continue;
+            p.SetValue(c, value);
+            return;
+        }
+    }
+
+    private static PropertyInfo? Property(Type type, string name, Type valueType)
+    {
+        var p = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
+        return p is { CanWrite: true, CanRead: true } && p.PropertyType.IsAssignableFrom(valueType) ? p : null;
+    }
+
+    private IEnumerable<AnimationClip> AllClips()
+    {
+        if (_defaultClip is not null) yield return _defaultClip;
+        foreach (var c in _clips)
+            if (!ReferenceEquals(c, _defaultClip)) yield return c;
+    }
+
+    private AnimationState? StateOf(string name)
+    {
+        if (_states.TryGetValue(name, out var s)) return s;
+        foreach (var c in AllClips())
+        {
+            if (c.Name != name) continue;
+            s = new AnimationState(c);
+            _states[name] = s;
+            return s;
+        }
+        return null;
+    }
+}
