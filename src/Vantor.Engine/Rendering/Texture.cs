@@ -36,6 +36,23 @@ public sealed class Texture
         pixels.CopyTo(_pixels);
     }
 
+    /// <summary>A new texture with the same size, wrap mode and pixels.</summary>
+    public Texture Copy()
+    {
+        var copy = new Texture(Width, Height) { WrapMode = WrapMode };
+        _pixels.CopyTo(copy._pixels, 0);
+        return copy;
+    }
+
+    /// <summary>Takes the pixels of a texture of the same size.</summary>
+    public void CopyFrom(Texture other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.Width != Width || other.Height != Height)
+            throw new ArgumentException($"Cannot copy a {other.Width}x{other.Height} texture into a {Width}x{Height} one.", nameof(other));
+        other._pixels.CopyTo(_pixels, 0);
+    }
+
     /// <summary>Marks the pixels as changed (the backend uploads them before the next draw).</summary>
     public void Apply() => Version++;
 

@@ -52,6 +52,9 @@ public sealed class Runtime : IDisposable
     /// <summary>What the last frame showed, filled in the draw phase.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Reading the shown screen back (answered by a platform that draws).</summary>
+    public ScreenReadback ScreenReadback { get; } = new();
+
     public FrameTime Time { get; }
     public IWallClock WallClock { get; }
     public SceneManager Scenes { get; }
