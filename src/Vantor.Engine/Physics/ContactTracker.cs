@@ -1,0 +1,90 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Vantor.Engine.Physics;
+
+/// <summary>
+/// Turns the library's touching contacts into enter and exit events between colliders. After each
+/// step the touching pairs are compared with those of the previous step (several fixture contacts of
+/// one pair count once; a pair whose collider went away ends), the changes are buffered, then
+/// delivered: exits first, then enters, each to both objects.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private List<ContactPair> _previous = [];
+    private List<ContactPair> _current = [];
+    private HashSet<ContactPair> _previousSet = [];
+    private HashSet<ContactPair> _currentSet = [];
+    private List<ContactEvent> _pending = [];
+    private List<ContactEvent> _delivering = [];
+    private readonly List<Component> _receivers = [];
+
+    /// <summary>Pairs touching after the last step.</summary>
+    public IReadOnlyList<ContactPair> Touching => _previous;
+
+    public void Collect(World world)
+    {
+        _current.Clear();
+        _currentSet.Clear();
+        var head = world.ContactList;
+        for (var c = head.Next; c is not null && !ReferenceEquals(c, head); c = c.Next)
+        {
+            if (!c.IsTouching || c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) continue;
+            var pair = new ContactPair(a, b, a.IsTrigger || b.IsTrigger);
+            if (_previousSet.TryGetValue(pair, out var existing)) pair = existing;
+            if (_currentSet.Add(pair)) _current.Add(pair);
+        }
+        foreach (var p in _previous)
+            if (!_currentSet.Contains(p)) _pending.Add(new ContactEvent(p, IsEnter: false));
+        foreach (var p in _current)
+            if (!_previousSet.Contains(p)) _pending.Add(new ContactEvent(p, IsEnter: true));
+        (_previous, _current) = (_current, _previous);
+        (_previousSet, _currentSet) = (_currentSet, _previousSet);
+    }
+
+    public void Dispatch()
+    {
+        if (_pending.Count == 0) return;
+        (_pending, _delivering) = (_delivering, _pending);
+        foreach (var e in _delivering)
+        {
+            Deliver(e.Pair.A, e.Pair.B, e.Pair.IsTrigger, e.IsEnter);
+            Deliver(e.Pair.B, e.Pair.A, e.Pair.IsTrigger, e.IsEnter);
+        }
+        _delivering.Clear();
+    }
+
+    /// <summary>
+    /// Calls the receivers on <paramref name="self"/>'s object. A collider that is disabled or destroyed,
+    /// or whose object is being destroyed, hears nothing more; a disabled component is skipped.
+    /// </summary>
+    private void Deliver(Collider2D self, Collider2D other, bool trigger, bool enter)
+    {
+        if (!self.IsActiveAndEnabled || self.IsDestroyed) return;
+        var o = self.SceneObject;
+        if (o.IsDestroying) return;
+        _receivers.Clear();
+        _receivers.AddRange(o.Components);
+        foreach (var c in _receivers)
+        {
+            if (o.IsDestroying) break;
+            if (!c.IsActiveAndEnabled || c.IsDestroyed) continue;
+            try
+            {
+                switch (trigger, enter)
+                {
+                    case (true, true) when c is ITriggerEnter2D r: r.OnTriggerEnter2D(other); break;
+                    case (true, false) when c is ITriggerExit2D r: r.OnTriggerExit2D(other); break;
+                    case (false, true) when c is ICollisionEnter2D r: r.OnCollisionEnter2D(other); break;
+                    case (false, false) when c is ICollisionExit2D r: r.OnCollisionExit2D(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                var what = (trigger ? "Trigger" : "Collision") + (enter ? "Enter2D" : "Exit2D");
+                Log.Exception(ex, c, $"On{what} of {c.GetType().Name} on '{o.Path}' threw {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+        _receivers.Clear();
+    }
+}
