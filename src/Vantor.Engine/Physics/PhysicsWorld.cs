@@ -251,10 +251,21 @@ public sealed class PhysicsWorld : EngineSystem
             b.StepStartAngle = body.Rotation;
             if (rb.PendingMovePosition is { } target)
             {
-                b.VelocityBeforeMove = AetherConvert.ToVec2(body.LinearVelocity);
-                body.LinearVelocity = AetherConvert.ToAether((target - b.StepStartPosition) / dt);
-                body.Awake = true;
                 rb.PendingMovePosition = null;
+                var move = target - b.StepStartPosition;
+                if (move.LengthSquared() > nkast.Aether.Physics2D.Settings.MaxTranslationSquared)
+                {
+                    // The solver moves a body at most MaxTranslation per step; a longer move is a teleport.
+                    body.SetTransform(AetherConvert.ToAether(target), body.Rotation);
+                    b.StepStartPosition = target;
+                    Wake(b);
+                }
+                else
+                {
+                    b.VelocityBeforeMove = AetherConvert.ToVec2(body.LinearVelocity);
+                    body.LinearVelocity = AetherConvert.ToAether(move / dt);
+                    body.Awake = true;
+                }
             }
             if (rb.PendingMoveRotation is { } angle)
             {
