@@ -1,5 +1,5 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Vantor.Engine.Physics;
 
@@ -22,7 +22,12 @@ internal sealed class ContactTracker
     /// <summary>Pairs touching after the last step.</summary>
     public IReadOnlyList<ContactPair> Touching => _previous;
 
-    public void Collect(World world)
+    /// <summary>
+    /// Finds the pairs touching now and buffers the changes. The library makes contacts only when a
+    /// dynamic body takes part, so trigger overlaps of kinematic bodies with static or kinematic
+    /// colliders are found here by testing the shapes directly.
+    /// </summary>
+    public void Collect(World world, List<PhysicsBody> bodies, CollisionFilterDelegate filter)
     {
         _current.Clear();
         _currentSet.Clear();
@@ -30,16 +35,51 @@ internal sealed class ContactTracker
         for (var c = head.Next; c is not null && !ReferenceEquals(c, head); c = c.Next)
         {
             if (!c.IsTouching || c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) continue;
-            var pair = new ContactPair(a, b, a.IsTrigger || b.IsTrigger);
-            if (_previousSet.TryGetValue(pair, out var existing)) pair = existing;
-            if (_currentSet.Add(pair)) _current.Add(pair);
+            AddTouching(a, b);
         }
+        foreach (var body in bodies)
+            if (body.Body.Enabled && body.Body.BodyType == BodyType.Kinematic) AddKinematicSensorOverlaps(world, body, filter);
         foreach (var p in _previous)
             if (!_currentSet.Contains(p)) _pending.Add(new ContactEvent(p, IsEnter: false));
         foreach (var p in _current)
             if (!_previousSet.Contains(p)) _pending.Add(new ContactEvent(p, IsEnter: true));
         (_previous, _current) = (_current, _previous);
         (_previousSet, _currentSet) = (_currentSet, _previousSet);
+    }
+
+    private void AddTouching(Collider2D a, Collider2D b)
+    {
+        var pair = new ContactPair(a, b, a.IsTrigger || b.IsTrigger);
+        if (_previousSet.TryGetValue(pair, out var existing)) pair = existing;
+        if (_currentSet.Add(pair)) _current.Add(pair);
+    }
+
+    private void AddKinematicSensorOverlaps(World world, PhysicsBody body, CollisionFilterDelegate filter)
+    {
+        var own = body.Body;
+        own.GetTransform(out var ownXf);
+        foreach (var collider in body.Colliders)
+            foreach (var f in collider.Fixtures)
+                for (var child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    f.Shape.ComputeAABB(out var box, ref ownXf, child);
+                    var fixture = f;
+                    var fixtureChild = child;
+                    world.QueryAABB(g =>
+                    {
+                        var other = g.Body;
+                        if (ReferenceEquals(other, own) || other.BodyType == BodyType.Dynamic) return true;
+                        if (!(fixture.IsSensor || g.IsSensor) || g.Tag is not Collider2D oc || !filter(fixture, g)) return true;
+                        other.GetTransform(out var otherXf);
+                        for (var gc = 0; gc < g.Shape.ChildCount; gc++)
+                        {
+                            if (!Collision.TestOverlap(fixture.Shape, fixtureChild, g.Shape, gc, ref ownXf, ref otherXf)) continue;
+                            AddTouching(collider, oc);
+                            break;
+                        }
+                        return true;
+                    }, ref box);
+                }
     }
 
     public void Dispatch()

@@ -199,7 +199,7 @@ public sealed class PhysicsWorld : EngineSystem
             BeforeStep(deltaTime);
             _world.Step(deltaTime);
             AfterStep();
-            _contacts.Collect(_world);
+            _contacts.Collect(_world, _bodies, LayersCollide);
         }
         catch (Exception ex)
         {
@@ -491,11 +491,13 @@ public sealed class PhysicsWorld : EngineSystem
         if (body.BodyType != BodyType.Static) body.Awake = true;
         var any = false;
         var bounds = default(AABB);
+        body.GetTransform(out var xf);
         foreach (var c in b.Colliders)
             foreach (var f in c.Fixtures)
-                for (var child = 0; child < f.ProxyCount; child++)
+                for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
-                    f.GetAABB(out var box, child);
+                    // Computed from the shape: the fixture's cached proxy box can lag behind a teleport.
+                    f.Shape.ComputeAABB(out var box, ref xf, child);
                     if (!any) bounds = box;
                     else bounds.Combine(ref box);
                     any = true;
