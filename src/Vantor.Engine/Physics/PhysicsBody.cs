@@ -78,6 +78,9 @@ internal sealed class PhysicsBody
         SyncedAngleDegrees = angle;
         if (Broken)
         {
+            // The velocities that broke the body are not finite either.
+            Body.LinearVelocity = default;
+            Body.AngularVelocity = 0;
             Broken = false;
             UpdateEnabled();
         }
