@@ -219,6 +219,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void An_instantiated_template_copies_body_and_collider_settings_and_is_simulated()
+    {
+        using var s = new PhysicsScene();
+        var template = new SceneObject("Template");
+        var box = template.AddComponent<BoxCollider2D>();
+        box.Size = new Vec2(2, 0.5f);
+        box.Offset = new Vec2(0, 1);
+        box.IsTrigger = true;
+        var rb = template.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+
+        var copy = s.Runtime.Instantiate(template);
+        copy.Transform.Position = new Vec3(10, 0, 0);
+
+        var c = copy.GetComponent<BoxCollider2D>()!;
+        Assert.Equal((new Vec2(2, 0.5f), new Vec2(0, 1), true), (c.Size, c.Offset, c.IsTrigger));
+        Assert.Equal(RigidbodyType2D.Kinematic, copy.GetComponent<Rigidbody2D>()!.BodyType);
+        Assert.Equal(RigidbodyConstraints2D.FreezeRotation, copy.GetComponent<Rigidbody2D>()!.Constraints);
+        Assert.Same(c, s.World.OverlapPoint(new Vec2(10.9f, 1.2f)));
+        Assert.Null(s.World.OverlapPoint(new Vec2(10.9f, 0)));
+    }
+
+    [Fact]
     public void Two_identical_runs_give_identical_poses()
     {
         static Vec3[] Run()
