@@ -18,6 +18,14 @@ internal sealed class ContactTracker
     private List<ContactEvent> _pending = [];
     private List<ContactEvent> _delivering = [];
     private readonly List<Component> _receivers = [];
+    private readonly QueryReportFixtureDelegate _scanReport;
+    private CollisionFilterDelegate? _scanFilter;
+    private Body? _scanBody;
+    private Collider2D? _scanCollider;
+    private Fixture? _scanFixture;
+    private nkast.Aether.Physics2D.Common.Transform _scanXf;
+
+    public ContactTracker() => _scanReport = ReportScanned;
 
     /// <summary>Pairs touching after the last step.</summary>
     public IReadOnlyList<ContactPair> Touching => _previous;
@@ -56,30 +64,34 @@ internal sealed class ContactTracker
 
     private void AddKinematicSensorOverlaps(World world, PhysicsBody body, CollisionFilterDelegate filter)
     {
-        var own = body.Body;
-        own.GetTransform(out var ownXf);
+        _scanFilter = filter;
+        _scanBody = body.Body;
+        _scanBody.GetTransform(out _scanXf);
         foreach (var collider in body.Colliders)
             foreach (var f in collider.Fixtures)
-                for (var child = 0; child < f.Shape.ChildCount; child++)
-                {
-                    f.Shape.ComputeAABB(out var box, ref ownXf, child);
-                    var fixture = f;
-                    var fixtureChild = child;
-                    world.QueryAABB(g =>
-                    {
-                        var other = g.Body;
-                        if (ReferenceEquals(other, own) || other.BodyType == BodyType.Dynamic) return true;
-                        if (!(fixture.IsSensor || g.IsSensor) || g.Tag is not Collider2D oc || !filter(fixture, g)) return true;
-                        other.GetTransform(out var otherXf);
-                        for (var gc = 0; gc < g.Shape.ChildCount; gc++)
-                        {
-                            if (!Collision.TestOverlap(fixture.Shape, fixtureChild, g.Shape, gc, ref ownXf, ref otherXf)) continue;
-                            AddTouching(collider, oc);
-                            break;
-                        }
-                        return true;
-                    }, ref box);
-                }
+            {
+                // Circles and polygons have a single child.
+                f.Shape.ComputeAABB(out var box, ref _scanXf, 0);
+                _scanCollider = collider;
+                _scanFixture = f;
+                world.QueryAABB(_scanReport, ref box);
+            }
+        _scanFilter = null;
+        _scanBody = null;
+        _scanCollider = null;
+        _scanFixture = null;
+    }
+
+    /// <summary>Query callback of the kinematic scan; its state lives in fields so a scan allocates nothing.</summary>
+    private bool ReportScanned(Fixture g)
+    {
+        var other = g.Body;
+        var fixture = _scanFixture!;
+        if (ReferenceEquals(other, _scanBody) || other.BodyType == BodyType.Dynamic) return true;
+        if (!(fixture.IsSensor || g.IsSensor) || g.Tag is not Collider2D oc || !_scanFilter!(fixture, g)) return true;
+        other.GetTransform(out var otherXf);
+        if (ShapeOverlap.Test(fixture.Shape, ref _scanXf, g.Shape, ref otherXf)) AddTouching(_scanCollider!, oc);
+        return true;
     }
 
     public void Dispatch()

@@ -24,6 +24,9 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<Collider2D> _colliders = [];
     private readonly List<Shape> _shapes = [];
+    private readonly CollisionFilterDelegate _layerFilter;
+    private readonly QueryReportFixtureDelegate _wakeReport;
+    private Body? _waking;
 
     public PhysicsWorld() : this(new Vec2(0, -9.81f)) { }
 
@@ -31,7 +34,9 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!AetherConvert.IsFinite(gravity)) throw new ArgumentException("Gravity must be finite: " + gravity, nameof(gravity));
         _world = new World(AetherConvert.ToAether(gravity));
-        _world.ContactManager.ContactFilter = LayersCollide;
+        _layerFilter = LayersCollide;
+        _wakeReport = WakeReported;
+        _world.ContactManager.ContactFilter = _layerFilter;
         _queries = new PhysicsQueries(_world);
         Array.Fill(_layerMasks, AllLayers);
     }
@@ -199,7 +204,7 @@ public sealed class PhysicsWorld : EngineSystem
             BeforeStep(deltaTime);
             _world.Step(deltaTime);
             AfterStep();
-            _contacts.Collect(_world, _bodies, LayersCollide);
+            _contacts.Collect(_world, _bodies, _layerFilter);
         }
         catch (Exception ex)
         {
@@ -503,10 +508,14 @@ public sealed class PhysicsWorld : EngineSystem
                     any = true;
                 }
         if (!any) return;
-        _world.QueryAABB(f =>
-        {
-            if (f.Body.BodyType == BodyType.Dynamic && !ReferenceEquals(f.Body, body)) f.Body.Awake = true;
-            return true;
-        }, ref bounds);
+        _waking = body;
+        _world.QueryAABB(_wakeReport, ref bounds);
+        _waking = null;
+    }
+
+    private bool WakeReported(Fixture f)
+    {
+        if (f.Body.BodyType == BodyType.Dynamic && !ReferenceEquals(f.Body, _waking)) f.Body.Awake = true;
+        return true;
     }
 }

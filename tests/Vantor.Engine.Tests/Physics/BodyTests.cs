@@ -243,6 +243,25 @@ public class BodyTests
     }
 
     [Fact]
+    public void Steps_of_an_empty_world_and_of_resting_bodies_allocate_nothing()
+    {
+        using var s = new PhysicsScene();
+        s.Steps(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Steps(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        s.Box("Floor", 0, 0, 10, 1);
+        for (var i = 0; i < 5; i++) s.Box("B" + i, i - 2, 1 + i, 0.5f, 0.5f, RigidbodyType2D.Dynamic);
+        s.Box("Area", 0, 0.5f, 3, 3, trigger: true);
+        s.Circle("Kinematic", 0, 1, 0.5f, RigidbodyType2D.Kinematic, trigger: true); // scanned every step
+        s.Steps(300);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        s.Steps(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Two_identical_runs_give_identical_poses()
     {
         static Vec3[] Run()
