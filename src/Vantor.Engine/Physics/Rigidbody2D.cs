@@ -102,7 +102,11 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (Body is { } b) return AetherConvert.ToVec2(b.Body.Position);
+            if (Body is { } b)
+            {
+                _world?.Teleport(b); // a transform moved by code since the last step counts already
+                return AetherConvert.ToVec2(b.Body.Position);
+            }
             var p = Transform.Position;
             return new Vec2(p.X, p.Y);
         }
@@ -117,7 +121,12 @@ public sealed class Rigidbody2D : Component
     /// <summary>World angle about z in degrees. Setting it turns the transform and the body at once.</summary>
     public float Rotation
     {
-        get => Body is { } b ? b.Body.Rotation * AetherConvert.RadToDeg : Transform.AngleZ;
+        get
+        {
+            if (Body is not { } b) return Transform.AngleZ;
+            _world?.Teleport(b);
+            return b.Body.Rotation * AetherConvert.RadToDeg;
+        }
         set
         {
             if (!float.IsFinite(value)) throw new ArgumentException("A rotation must be finite.", nameof(value));

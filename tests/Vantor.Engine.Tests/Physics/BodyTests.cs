@@ -54,6 +54,7 @@ public class BodyTests
 
         box.Transform.Position = new Vec3(10, 20, 0);
         box.Transform.AngleZ = 45;
+        Assert.Equal(new Vec2(10, 20), rb.Position);
         Assert.Same(box.GetComponent<BoxCollider2D>(), s.World.OverlapPoint(new Vec2(10, 20)));
         Assert.Null(s.World.OverlapPoint(Vec2.Zero));
 
