@@ -238,8 +238,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var rb = b.Rigidbody;
             if (rb is null) continue;
-            var body = b.Body;
-            if (!body.Enabled)
+            if (!b.Body.Enabled)
             {
                 if (!b.Broken && !b.HasFixtures && !rb.WarnedNoCollider)
                 {
@@ -250,39 +249,7 @@ public sealed class PhysicsWorld : EngineSystem
                 rb.PendingMoveRotation = null;
                 continue;
             }
-            if (body.BodyType == BodyType.Static) continue;
-
-            b.StepStartPosition = AetherConvert.ToVec2(body.Position);
-            b.StepStartAngle = body.Rotation;
-            if (rb.PendingMovePosition is { } target)
-            {
-                rb.PendingMovePosition = null;
-                var move = target - b.StepStartPosition;
-                if (move.LengthSquared() > nkast.Aether.Physics2D.Settings.MaxTranslationSquared)
-                {
-                    // The solver moves a body at most MaxTranslation per step; a longer move is a teleport.
-                    body.SetTransform(AetherConvert.ToAether(target), body.Rotation);
-                    b.StepStartPosition = target;
-                    Wake(b);
-                }
-                else
-                {
-                    b.VelocityBeforeMove = AetherConvert.ToVec2(body.LinearVelocity);
-                    body.LinearVelocity = AetherConvert.ToAether(move / dt);
-                    body.Awake = true;
-                }
-            }
-            if (rb.PendingMoveRotation is { } angle)
-            {
-                b.AngularVelocityBeforeMove = body.AngularVelocity;
-                var delta = Math.IEEERemainder(angle * AetherConvert.DegToRad - body.Rotation, 2 * Math.PI);
-                body.AngularVelocity = (float)delta / dt;
-                body.Awake = true;
-                rb.PendingMoveRotation = null;
-            }
-            ZeroFrozenVelocity(body, rb.Constraints);
-            if (body.BodyType == BodyType.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f && body.Awake)
-                body.ApplyForce(AetherConvert.ToAether(Gravity * rb.GravityScale * body.Mass));
+            if (b.Body.BodyType != BodyType.Static && BodyStepControl.Begin(b, rb, dt, Gravity)) Wake(b);
         }
     }
 
@@ -291,52 +258,16 @@ public sealed class PhysicsWorld : EngineSystem
         foreach (var b in _bodies)
         {
             var rb = b.Rigidbody;
-            var body = b.Body;
-            if (rb is null || !body.Enabled || body.BodyType == BodyType.Static) continue;
-            if (b.VelocityBeforeMove is { } v)
+            if (rb is null || !b.Body.Enabled || b.Body.BodyType == BodyType.Static) continue;
+            if (BodyStepControl.End(b, rb))
             {
-                body.LinearVelocity = AetherConvert.ToAether(v);
-                b.VelocityBeforeMove = null;
-            }
-            if (b.AngularVelocityBeforeMove is { } w)
-            {
-                body.AngularVelocity = w;
-                b.AngularVelocityBeforeMove = null;
-            }
-            EnforceFrozenPose(b, rb.Constraints);
-            if (!AetherConvert.IsFinite(body.Position) || !float.IsFinite(body.Rotation))
-            {
-                Log.Warning($"Rigidbody2D on '{b.Owner.Path}' reached a non-finite pose and is no longer simulated until it is moved.", rb);
-                b.Broken = true;
-                b.UpdateEnabled();
+                b.PushTransform();
                 continue;
             }
-            b.PushTransform();
+            Log.Warning($"Rigidbody2D on '{b.Owner.Path}' reached a non-finite pose and is no longer simulated until it is moved.", rb);
+            b.Broken = true;
+            b.UpdateEnabled();
         }
-    }
-
-    private static void ZeroFrozenVelocity(Body body, RigidbodyConstraints2D constraints)
-    {
-        if (constraints == RigidbodyConstraints2D.None) return;
-        var v = body.LinearVelocity;
-        if ((constraints & RigidbodyConstraints2D.FreezePositionX) != 0) v.X = 0;
-        if ((constraints & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0;
-        body.LinearVelocity = v;
-        if ((constraints & RigidbodyConstraints2D.FreezeRotation) != 0) body.AngularVelocity = 0;
-    }
-
-    /// <summary>Puts frozen coordinates back where the step began: contact corrections move even a body with zero velocity.</summary>
-    private static void EnforceFrozenPose(PhysicsBody b, RigidbodyConstraints2D constraints)
-    {
-        if (constraints == RigidbodyConstraints2D.None) return;
-        var body = b.Body;
-        var p = body.Position;
-        var angle = body.Rotation;
-        if ((constraints & RigidbodyConstraints2D.FreezePositionX) != 0) p.X = b.StepStartPosition.X;
-        if ((constraints & RigidbodyConstraints2D.FreezePositionY) != 0) p.Y = b.StepStartPosition.Y;
-        if ((constraints & RigidbodyConstraints2D.FreezeRotation) != 0) angle = b.StepStartAngle;
-        if (p != body.Position || angle != body.Rotation) body.SetTransform(p, angle);
-        ZeroFrozenVelocity(body, constraints);
     }
 
     // ---------- registration ----------
