@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Vantor.Engine;
 
 namespace Vantor;
@@ -12,9 +13,9 @@ public class ReadyComponent : MonoReady
 
     private IEnumerator WaitAndBecomeReady()
     {
-        Log.Debug(string.Format("{0} - Start wait {1} seconds", Name, _waitTime), this);
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} - Start wait {1} seconds", Name, _waitTime), this);
         yield return new WaitSeconds(_waitTime);
-        Log.Debug(string.Format("{0} - End wait {1} seconds", Name, _waitTime), this);
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} - End wait {1} seconds", Name, _waitTime), this);
         IsReady = true;
     }
 }
