@@ -116,7 +116,7 @@ public partial class Levels : LevelsRepository
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("The older save is not an object.");
         if (!root.TryGetProperty("_levelsData", out var array) || array.ValueKind == JsonValueKind.Null)
-            return new LevelsStates();
+            return LevelsStates.FromArray(null);
         var entries = new List<LevelsStates.LevelData>();
         foreach (var item in array.EnumerateArray())
         {
@@ -125,6 +125,6 @@ public partial class Levels : LevelsRepository
             if (!Enum.IsDefined((LevelsStates.LevelState)state)) throw new FormatException($"Unknown level state {state}.");
             entries.Add(new LevelsStates.LevelData(number, (LevelsStates.LevelState)state));
         }
-        return new LevelsStates(entries);
+        return LevelsStates.FromArray(entries.ToArray());
     }
 }

@@ -20,6 +20,9 @@ public partial class LevelsStates
         _levelsData = array is { Length: > 0 } ? array : null;
     }
 
+    /// <summary>Wraps an array as it was read, keeping an empty array empty rather than missing.</summary>
+    internal static LevelsStates FromArray(LevelData[]? levelsData) => new() { _levelsData = levelsData };
+
     /// <summary>A copy of the entries, or null when there are none.</summary>
     public ReadOnlyCollection<LevelData>? LevelsData => _levelsData is null ? null : Array.AsReadOnly(_levelsData.ToArray());
 
