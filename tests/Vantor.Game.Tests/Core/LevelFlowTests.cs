@@ -33,6 +33,7 @@ public class LevelFlowTests
         Assert.Equal(1, level.LevelNumber);
         Assert.Equal(1, world.Levels.CurrentLevelNumber);
         Assert.Equal(1, world.Levels.GameLevel);
+        Assert.Empty(world.Problems);
     }
 
     [Fact]
@@ -72,6 +73,7 @@ public class LevelFlowTests
         Assert.Equal(["number 2", "level Level 2", "started"], world.TakeEvents());
         Assert.Equal(2, LevelManager.CurrentLevel!.LevelNumber);
         Assert.True(level.IsDestroyed || level.SceneObject.IsDestroyed);
+        Assert.Empty(world.Problems);
     }
 
     [Fact]
@@ -95,6 +97,7 @@ public class LevelFlowTests
         world.Bus.Fire(new NextLevelSignal());
         log = world.LoadGame();
         Assert.Equal(["NumberChanged 3", "Started 3"], log.Take());
+        Assert.Empty(world.Problems);
     }
 
     [Fact]
@@ -116,6 +119,7 @@ public class LevelFlowTests
         Assert.Equal(Skipped, StateOf(world.Levels, 5));
         Assert.Equal(4, world.Levels.UniquePassedLevelsCount);
         Assert.Equal(5, Assert.IsType<LevelNumberInitializer>(LevelManager.LevelInitializer).LevelNumber);
+        Assert.Empty(world.Problems);
     }
 
     [Fact]
@@ -158,6 +162,7 @@ public class LevelFlowTests
 
         var log = world.LoadGame();
         Assert.Equal(["NumberChanged 1", "Started 1"], log.Take());
+        Assert.Empty(world.Problems);
     }
 
     [Fact]
@@ -252,6 +257,46 @@ public class LevelFlowTests
         LevelManager.CurrentLevel!.OnRightClickObject(new Vec2(3, 4));
 
         Assert.Equal(["right <3, 4> True"], clicks);
+    }
+
+    [Fact]
+    public void TheNextEventBoundToAReload_ShowsTheNextLevelAfterTheFrameOfThePress()
+    {
+        using var world = new GameWorld();
+        world.Levels.ResetToDefaultState();
+        world.LoadGame();
+        var reloads = 0;
+        world.Manager._loadNextLevelEvent.AddListener(() =>
+        {
+            reloads++;
+            world.Runtime.Scenes.Load("Game");
+        });
+        LevelManager.CurrentLevel!.OnLevelPassed();
+        var button = world.Runtime.CreateObject("Next button").AddComponent<NextButton>();
+        world.Injection.InjectTree(button.SceneObject);
+        world.Runtime.Step(1f / 60f); // the press: the reload happens at the end of this frame
+        Assert.Equal(1, reloads);
+        Assert.Equal(1, LevelManager.CurrentLevel!.LevelNumber);
+
+        world.Runtime.Step(1f / 60f); // the new scene's level manager starts
+        Assert.Equal(2, LevelManager.CurrentLevel!.LevelNumber);
+        Assert.Equal(2, world.Manager.CurrentLevelNumber);
+        Assert.Empty(world.Problems);
+    }
+
+    private sealed class NextButton : Vantor.Engine.Component
+    {
+        private SignalBus? _bus;
+        private bool _pressed;
+
+        private void Constructor(SignalBus bus) => _bus = bus;
+
+        protected override void OnUpdate()
+        {
+            if (_pressed) return;
+            _pressed = true;
+            _bus!.Fire(new NextLevelSignal());
+        }
     }
 
     private sealed class RecordingRepository : LevelsRepository

@@ -16,6 +16,7 @@ namespace Vantor.Game.Tests.Support;
 public sealed class GameWorld : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = Log.Capture();
 
     public GameWorld(int levelCount = 3, Func<int, Level>? makeLevel = null)
     {
@@ -37,6 +38,9 @@ public sealed class GameWorld : IDisposable
     public Levels.Levels Levels { get; }
     public LevelsProvider Provider { get; }
     public List<string> Warnings { get; } = [];
+
+    /// <summary>Errors and warnings logged since the world was made (hooks that throw are logged, not thrown).</summary>
+    public string[] Problems => _log.Lines.Where(l => l.Level != LogLevel.Debug).Select(l => l.Message).Concat(Warnings).ToArray();
 
     /// <summary>The manager's bound events, in the order they were raised (across scene loads).</summary>
     public List<string> Events { get; } = [];
@@ -107,6 +111,7 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        _log.Dispose();
         LevelManager.ResetRunState();
         _folder.Dispose();
     }
