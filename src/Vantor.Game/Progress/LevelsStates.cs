@@ -66,16 +66,14 @@ public partial class LevelsStates
     {
         var old = oldLevelsStates?._levelsData;
         if (old is null || old.Length == 0) return;
-        if (_levelsData is not null && _levelsData.Length < old.Length) return;
-        if (_levelsData is null) return;
+        if (_levelsData is null || _levelsData.Length < old.Length) return;
         for (var i = 0; i < old.Length; i++)
         {
-            if (old[i] is null || _levelsData[i] is null) continue;
             if (old[i].LevelState <= _levelsData[i].LevelState) _levelsData[i].LevelState = old[i].LevelState;
         }
     }
 
     /// <summary>An independent copy, so a saved or restored record is never shared with its owner.</summary>
     public LevelsStates Clone() =>
-        new() { _levelsData = _levelsData?.Select(d => d is null ? null! : new LevelData(d.Number, d.LevelState)).ToArray() };
+        new() { _levelsData = _levelsData?.Select(d => new LevelData(d.Number, d.LevelState)).ToArray() };
 }
