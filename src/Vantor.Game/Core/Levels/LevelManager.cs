@@ -1,0 +1,255 @@
+using Vantor.Engine;
+using Vantor.Engine.Injection;
+using Vantor.Engine.Storage;
+using Vantor.Levels.LevelInitialize;
+using Vantor.Signals;
+
+namespace Vantor.Levels;
+
+/// <summary>
+/// The game scene's level manager. When the scene starts it loads exactly one level, chosen by the
+/// run-wide <see cref="LevelInitializer"/>; it records progress on the level-flow signals and
+/// prepares what the next load of the game scene shows. It never swaps levels inside a running
+/// scene: content reloads the scene on its next, skip and restart events.
+/// </summary>
+public class LevelManager : Component, IReady
+{
+    [Authored] public LevelsProvider? _defaultLevelsProvider;
+    [Authored] public BoundEvent _restartLevelEvent = new();
+    [Authored] public BoundEvent _loadNextLevelEvent = new();
+    [Authored] public BoundEvent _loadNextLevelAfterRateAppEvent = new();
+    [Authored] public BoundEvent _levelStarted = new();
+    [Authored] public BoundEvent _levelFinished = new();
+    [Authored] public BoundEvent _skipLevelEvent = new();
+    [Authored] public BoundEvent<int> _currentLevelNumberEvent = new();
+    [Authored] public BoundEvent<Level> _currentLevelEvent = new();
+    [Authored] public BoundEvent _allLevelsCompleted = new();
+
+    // Run-wide: they carry the decision from the scene that ends to the scene that starts.
+    private static bool _restarted;
+
+    private DiContainer? _container;
+    private SignalBus? _signalBus;
+    private LevelFlowPreferences? _preferences;
+    private bool _subscribed;
+
+    /// <summary>The repository in use (the main sequence or a challenge series).</summary>
+    public static LevelsRepository? LevelsRepository { get; private set; }
+
+    /// <summary>What the next start of a level manager loads.</summary>
+    public static LevelInitializer? LevelInitializer { get; set; }
+
+    /// <summary>The level instance loaded most recently.</summary>
+    public static Level? CurrentLevel { get; private set; }
+
+    /// <summary>The repository's last completed level number (0 without a repository).</summary>
+    public static int LastCompletedLevelNumber
+    {
+        get => LevelsRepository?.LastCompletedLevelNumber ?? 0;
+        set
+        {
+            if (LevelsRepository is not null) LevelsRepository.LastCompletedLevelNumber = value;
+        }
+    }
+
+    public static void SetLevelsRepository(LevelsRepository? repository) => LevelsRepository = repository;
+
+    /// <summary>Clears the run-wide state, as at the start of a run.</summary>
+    internal static void ResetRunState()
+    {
+        LevelsRepository = null;
+        LevelInitializer = null;
+        CurrentLevel = null;
+        _restarted = false;
+    }
+
+    /// <summary>False until the level of this scene is loaded.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>Told the loaded level's number.</summary>
+    public CodeEvent<int> LevelLoaded { get; } = new();
+
+    /// <summary>Told the loaded level instance.</summary>
+    public CodeEvent<Level> LevelLoadedLevel { get; } = new();
+
+    /// <summary>The number of the level loaded most recently, kept in the stored preferences.</summary>
+    public int CurrentLevelNumber
+    {
+        get => Preferences.CurrentLevelNumber;
+        private set => Preferences.CurrentLevelNumber = value;
+    }
+
+    /// <summary>Set when the last level of a repository was passed; kept in the stored preferences.</summary>
+    public bool AllLevelsCompleted
+    {
+        get => Preferences.AllLevelsCompleted;
+        private set => Preferences.AllLevelsCompleted = value;
+    }
+
+    private LevelFlowPreferences Preferences =>
+        _preferences ?? throw new InvalidOperationException($"{nameof(LevelManager)} has not been injected.");
+
+    private void Constructor(DiContainer container, SignalBus signalBus, StoredPreferences preferences)
+    {
+        _container = container;
+        _signalBus = signalBus;
+        _preferences = new LevelFlowPreferences(preferences);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_signalBus is null || _subscribed) return;
+        _signalBus.Subscribe<LevelPrePassedSignal>(OnLevelPrePassed);
+        _signalBus.Subscribe<LevelPreSkippedSignal>(OnLevelPreSkipped);
+        _signalBus.Subscribe<LevelPassedSignal>(OnLevelPassed);
+        _signalBus.Subscribe<LevelSkippedSignal>(OnLevelSkipped);
+        _signalBus.Subscribe<NextLevelSignal>(LoadNextLevel);
+        _signalBus.Subscribe<NextLevelAfterRateAppSignal>(LoadNextLevelAfterRateApp);
+        _signalBus.Subscribe<RestartLevelSignal>(OnRestartLevel);
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_signalBus is null || !_subscribed) return;
+        _signalBus.Unsubscribe<LevelPrePassedSignal>(OnLevelPrePassed);
+        _signalBus.Unsubscribe<LevelPreSkippedSignal>(OnLevelPreSkipped);
+        _signalBus.Unsubscribe<LevelPassedSignal>(OnLevelPassed);
+        _signalBus.Unsubscribe<LevelSkippedSignal>(OnLevelSkipped);
+        _signalBus.Unsubscribe<NextLevelSignal>(LoadNextLevel);
+        _signalBus.Unsubscribe<NextLevelAfterRateAppSignal>(LoadNextLevelAfterRateApp);
+        _signalBus.Unsubscribe<RestartLevelSignal>(OnRestartLevel);
+        _subscribed = false;
+    }
+
+    protected override void OnStart()
+    {
+        LevelInitializer ??= new LastLevelInitializer(LevelsRepository);
+        LevelsRepository = LevelInitializer.LevelsRepository ?? _defaultLevelsProvider?.Levels;
+        if (LevelsRepository is null)
+            Log.Error($"{nameof(LevelManager)} - there is no levels repository to play.", this);
+        else
+            LevelInitializer.Initialize(this);
+        _restarted = false;
+        IsReady = true;
+    }
+
+    public Level? LoadLastLevel() => LoadLevel(CurrentLevelNumber);
+
+    /// <summary>
+    /// Loads one level into the scene. A number outside 1..count loads level 1. A restart of the same
+    /// level does not start it anew (no started signal or event).
+    /// </summary>
+    public Level? LoadLevel(int levelNumber)
+    {
+        var repository = LevelsRepository;
+        if (repository is null)
+        {
+            Log.Error($"{nameof(LevelManager)} - there is no levels repository to load level {levelNumber} from.", this);
+            return null;
+        }
+        var number = levelNumber > repository.Count || levelNumber < 1 ? 1 : levelNumber;
+        _signalBus?.Fire(new LevelNumberChangedSignal(number));
+        var template = repository.GetLevel(number);
+        if (template is null) return null;
+        var oldLevelNumber = CurrentLevelNumber;
+        CurrentLevelNumber = number;
+        _currentLevelNumberEvent.Invoke(number);
+
+        var level = Create(template, number);
+        CurrentLevel = level;
+        LevelLoaded.Raise(number);
+        _currentLevelEvent.Invoke(level);
+        LevelLoadedLevel.Raise(level);
+
+        if (number == oldLevelNumber && _restarted) return level;
+        _signalBus?.Fire(new LevelStartedSignal(number));
+        _levelStarted.Invoke();
+        return level;
+    }
+
+    private Level Create(Level template, int number)
+    {
+        Level? level = null;
+        var injection = Runtime.GetSystem<InjectionSystem>();
+        Runtime.InstantiatePrepared(template.SceneObject, null, copy =>
+        {
+            level = copy.GetComponent<Level>() ?? throw new InvalidOperationException($"The level template '{template.Name}' has no Level on its root.");
+            level.Initialize(number);
+            if (injection is not null && _container is not null) injection.InjectTree(copy, _container);
+        });
+        return level!;
+    }
+
+    /// <summary>The restart: the next load shows the current level again.</summary>
+    public void RestartLevel()
+    {
+        _restarted = true;
+        LevelInitializer = new LevelNumberInitializer(LevelsRepository, CurrentLevelNumber);
+        _restartLevelEvent.Invoke();
+    }
+
+    public void LoadNextLevel(NextLevelSignal signal)
+    {
+        if (!LoadNextLevel()) return;
+        if (signal.Skip) _skipLevelEvent.Invoke();
+        else _loadNextLevelEvent.Invoke();
+    }
+
+    public void LoadNextLevelAfterRateApp(NextLevelAfterRateAppSignal signal)
+    {
+        if (LoadNextLevel()) _loadNextLevelAfterRateAppEvent.Invoke();
+    }
+
+    /// <summary>
+    /// Prepares the next level for the next load; false (and the all-completed event) when the
+    /// current level is the last one, leaving the initializer as it was.
+    /// </summary>
+    public bool LoadNextLevel()
+    {
+        var repository = LevelsRepository;
+        var next = CurrentLevelNumber + 1;
+        if (repository is null || next > repository.Count)
+        {
+            repository?.OnAllLevelsCompleted();
+            _allLevelsCompleted.Invoke();
+            return false;
+        }
+        LevelInitializer = new LevelNumberInitializer(repository, next);
+        return true;
+    }
+
+    private void OnLevelPrePassed(LevelPrePassedSignal signal) => LevelsRepository?.OnLevelPrePassedOrSkipped(signal.LevelNumber);
+
+    private void OnLevelPreSkipped(LevelPreSkippedSignal signal) => LevelsRepository?.OnLevelPrePassedOrSkipped(signal.LevelNumber);
+
+    private void OnLevelPassed(LevelPassedSignal signal)
+    {
+        _levelFinished.Invoke();
+        var repository = LevelsRepository;
+        if (repository is null) return;
+        repository.LevelStates?.SetLevelState(signal.LevelNumber, signal.LevelState);
+        repository.LevelStates?.SetLevelState(signal.LevelNumber + 1, LevelsStates.LevelState.Skipped);
+        var next = CurrentLevelNumber + 1;
+        if (next > repository.Count)
+        {
+            AllLevelsCompleted = true;
+            repository.OnAllLevelsCompleted();
+        }
+        else
+        {
+            LastCompletedLevelNumber = next;
+            repository.OnLevelPassed(next);
+        }
+        LevelInitializer = new LevelNumberInitializer(repository, next);
+    }
+
+    private void OnLevelSkipped(LevelSkippedSignal signal)
+    {
+        LevelsRepository?.LevelStates?.SetLevelState(signal.LevelNumber, LevelsStates.LevelState.Skipped);
+        LevelsRepository?.LevelStates?.SetLevelState(signal.LevelNumber + 1, LevelsStates.LevelState.Skipped);
+        _signalBus?.Fire(new NextLevelSignal(true));
+    }
+
+    private void OnRestartLevel(RestartLevelSignal signal) => RestartLevel();
+}

@@ -1,0 +1,31 @@
+namespace Vantor.Levels;
+
+public partial class LevelsStates
+{
+    /// <summary>The state of one level, by its 1-based number.</summary>
+    public class LevelData
+    {
+        private int _number;
+        private LevelState _levelState;
+
+        public LevelData()
+        {
+        }
+
+        public LevelData(int number, LevelState levelState)
+        {
+            _number = number;
+            _levelState = levelState;
+        }
+
+        public int Number => _number;
+
+        public LevelState LevelState
+        {
+            get => _levelState;
+            set => _levelState = value;
+        }
+
+        public override string ToString() => $"{_number}: {_levelState}";
+    }
+}
