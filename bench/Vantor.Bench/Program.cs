@@ -14,6 +14,7 @@ public static class Program
         var filter = args.FirstOrDefault();
         var cases = new List<BenchCase>();
         cases.AddRange(EngineCoreBenchmarks.Cases());
+        cases.AddRange(ContentBenchmarks.Cases());
         foreach (var c in cases)
         {
             if (filter is not null && !c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;

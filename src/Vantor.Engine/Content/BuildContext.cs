@@ -30,6 +30,8 @@ internal sealed class BuildContext
 
     public List<ContentError> Errors { get; } = [];
 
+    public System.Reflection.MethodInfo[] BindableMethods(Type type) => _catalogue.BindableMethods(type);
+
     /// <summary>Whether the document may use local ids (data assets have no objects).</summary>
     public bool HasObjects { get; set; } = true;
 

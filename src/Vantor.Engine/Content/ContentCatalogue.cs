@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Rendering;
 using YamlDotNet.Core;
@@ -23,6 +24,7 @@ public sealed class ContentCatalogue
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
     private readonly List<ContentDocument> _building = [];
+    private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
 
     public ContentCatalogue(string rootFolder, ContentTypeRegistry types)
     {
@@ -319,6 +321,14 @@ public sealed class ContentCatalogue
         // A reloaded asset keeps its identity when its type is unchanged: it is refilled in place.
         if (doc.NextAsset is { } next && doc.Asset is { } current && current.GetType() == next.GetType()) return current;
         return doc.NextAsset ?? doc.Asset;
+    }
+
+    /// <summary>The public methods of a type that content may call (looked up once per type).</summary>
+    internal MethodInfo[] BindableMethods(Type type)
+    {
+        if (!_bindable.TryGetValue(type, out var methods))
+            _bindable[type] = methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public).Where(PersistentCall.IsBindableMethod).ToArray();
+        return methods;
     }
 
     internal Sprite? ResolveSprite(string path, out string error)

@@ -52,7 +52,7 @@ internal sealed class EventBinder(BuildContext ctx, ValueReader values)
         if (target is null) return false;
 
         var type = target.GetType();
-        var methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public).Where(PersistentCall.IsBindableMethod).ToArray();
+        var methods = ctx.BindableMethods(type);
         var named = methods.Where(m => m.Name == methodName).ToArray();
         if (named.Length == 0) named = methods.Where(m => m.Name == "set_" + methodName).ToArray();
         if (named.Length == 0) return Fail(callNode, $"{type.Name} has no public method '{methodName}' that content can call");
