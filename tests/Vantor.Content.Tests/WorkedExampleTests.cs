@@ -66,4 +66,14 @@ public class WorkedExampleTests
         rt.GetSystem<Loc>()!.CurrentLanguage = "en";
         Assert.Equal("Drag the key.", scene.Find("Body")!.GetComponent<TextBox>()!.Text);
     }
+
+    [Theory]
+    [InlineData("examples/prefabs/hint-bubble.yaml")]
+    [InlineData("examples/scenes/example.yaml")]
+    public void TheContentGuide_ShowsTheExampleFilesAsTheyAre(string path)
+    {
+        var guide = File.ReadAllText(Path.Combine(RepositoryContent.Folder, "..", "docs", "CONTENT.md")).ReplaceLineEndings("\n");
+        var file = File.ReadAllText(Path.Combine(RepositoryContent.Folder, path)).ReplaceLineEndings("\n");
+        Assert.Contains(file, guide);
+    }
 }

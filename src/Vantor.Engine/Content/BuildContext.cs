@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Rendering;
 using YamlDotNet.Core;
@@ -30,7 +31,7 @@ internal sealed class BuildContext
 
     public List<ContentError> Errors { get; } = [];
 
-    public System.Reflection.MethodInfo[] BindableMethods(Type type) => _catalogue.BindableMethods(type);
+    public MethodInfo[] BindableMethods(Type type) => _catalogue.BindableMethods(type);
 
     /// <summary>Whether the document may use local ids (data assets have no objects).</summary>
     public bool HasObjects { get; set; } = true;

@@ -83,6 +83,8 @@ internal sealed class ValueReader(BuildContext ctx)
         value = null;
         if (IsNull(node))
         {
+            // An empty text field is "", never null.
+            if (type == typeof(string)) return Set("", out value);
             if (!type.IsValueType || Nullable.GetUnderlyingType(type) is not null) return true;
             return Fail(node, $"expected {Describe(type)}, got null");
         }
