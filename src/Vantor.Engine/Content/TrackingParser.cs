@@ -9,6 +9,7 @@ namespace Vantor.Engine.Content;
 /// </summary>
 internal sealed class TrackingParser(IParser inner) : IParser
 {
+    // Every collection still open, innermost on top; block ones carry no bracket.
     private readonly Stack<(char Bracket, Mark Start)> _open = new();
 
     public ParsingEvent? Current => inner.Current;
@@ -17,7 +18,15 @@ internal sealed class TrackingParser(IParser inner) : IParser
     public Mark LastGood { get; private set; } = Mark.Empty;
 
     /// <summary>The innermost flow bracket opened and not yet closed, if any.</summary>
-    public (char Bracket, Mark Start)? InnermostOpen => _open.Count > 0 ? _open.Peek() : null;
+    public (char Bracket, Mark Start)? InnermostOpen
+    {
+        get
+        {
+            foreach (var o in _open)
+                if (o.Bracket != ' ') return o;
+            return null;
+        }
+    }
 
     public bool MoveNext()
     {
@@ -27,23 +36,17 @@ internal sealed class TrackingParser(IParser inner) : IParser
             LastGood = e.End;
             switch (e)
             {
-                case SequenceStart { Style: SequenceStyle.Flow }:
-                    _open.Push(('[', e.Start));
+                case SequenceStart s:
+                    _open.Push((s.Style == SequenceStyle.Flow ? '[' : ' ', e.Start));
                     break;
-                case MappingStart { Style: MappingStyle.Flow }:
-                    _open.Push(('{', e.Start));
+                case MappingStart m:
+                    _open.Push((m.Style == MappingStyle.Flow ? '{' : ' ', e.Start));
                     break;
                 case SequenceEnd or MappingEnd when _open.Count > 0:
-                    // Block collections inside flow ones cannot occur, so an end closes the innermost flow bracket
-                    // only when that bracket's kind matches.
-                    var closesFlow = e is SequenceEnd ? _open.Peek().Bracket == '[' : _open.Peek().Bracket == '{';
-                    if (closesFlow && IsFlowEnd(e)) _open.Pop();
+                    _open.Pop();
                     break;
             }
         }
         return more;
     }
-
-    // A flow collection's end event spans its closing bracket; a block collection's end spans nothing.
-    private static bool IsFlowEnd(ParsingEvent e) => e.End.Index > e.Start.Index;
 }

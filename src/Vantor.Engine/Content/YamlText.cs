@@ -25,9 +25,11 @@ internal static class YamlText
         {
             // The parser gives up without a position when a flow collection is never closed.
             var at = tracker.LastGood;
-            var message = tracker.InnermostOpen is { } open
-                ? $"YAML syntax error: the '{open.Bracket}' opened at line {open.Start.Line}, column {open.Start.Column} is not closed (expected '{Closing(open.Bracket)}')"
-                : "YAML syntax error: the text could not be parsed past this point";
+            var message = FlowBrackets.FindUnclosed(text) is { } open
+                ? $"YAML syntax error: the '{open.Bracket}' opened at line {open.Line}, column {open.Column} is not closed (expected '{Closing(open.Bracket)}')"
+                : tracker.InnermostOpen is { } seen
+                    ? $"YAML syntax error: the '{seen.Bracket}' opened at line {seen.Start.Line}, column {seen.Start.Column} is not closed (expected '{Closing(seen.Bracket)}')"
+                    : "YAML syntax error: the text could not be parsed past this point";
             errors.Add(new ContentError(file, Math.Max(1, (int)at.Line), Math.Max(1, (int)at.Column), message));
             return null;
         }

@@ -35,6 +35,8 @@ public class ContentErrorTests
         { "template loop through others", ["a.yaml", T("  children: [ { template: b.yaml } ]\n"), "b.yaml", T("  children: [ { template: a.yaml } ]\n")], "b.yaml", 3, 27, "instantiates itself through others: a.yaml -> b.yaml -> a.yaml" },
         { "YAML syntax error", ["d.yaml", T("  name: A\n bad: 1\n")], "d.yaml", 4, 2, "YAML syntax error" },
         { "unclosed bracket", ["d.yaml", T("  components: [ Counter\n  name: A\n")], "d.yaml", 3, 15, "the '[' opened at line 3, column 15 is not closed (expected ']')" },
+        { "unclosed brace", ["d.yaml", T("  rect: { pos: [0, 0]\n  name: A\n  children: []\n")], "d.yaml", 3, 21, "the '{' opened at line 3, column 9 is not closed (expected '}')" },
+        { "duplicate scene name", ["a.yaml", "scene: Menu\n", "b.yaml", "scene: Menu\n"], "b.yaml", 1, 8, "the scene name 'Menu' is already used by a.yaml" },
         { "duplicate local id", ["d.yaml", T("  children:\n    - { id: x }\n    - { id: x }\n")], "d.yaml", 5, 13, "duplicate local id 'x'" },
         { "duplicate root id", ["d.yaml", T("  children:\n    - { id: root }\n")], "d.yaml", 4, 13, "duplicate local id 'root'" },
         { "unknown object key", ["d.yaml", T("  nmae: A\n")], "d.yaml", 3, 3, "unknown key 'nmae' in an object" },
