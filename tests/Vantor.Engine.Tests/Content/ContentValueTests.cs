@@ -66,7 +66,8 @@ public class ContentValueTests
                           Other: "#second"
                   - id: second
                     name: Second
-                    components: [ Door ]
+                    layer: 7
+                    components: [ { Door: {}, enabled: false }, { Counter: { _value: 3 }, enabled: true } ]
                 """);
         var catalogue = folder.Load();
         var scene = BuildScene(catalogue, "Values");
@@ -95,6 +96,7 @@ public class ContentValueTests
         Assert.Same(main.GetComponent<Counter>(), h.Counter);
         Assert.Equal(4, h.Counter!.Value);
         Assert.Same(second.GetComponent<Door>(), h.AnyComponent);
+        Assert.Equal((false, 7), (second.GetComponent<Door>()!.Enabled, second.Layer));
         Assert.Same(second.Transform, h.Anchor);
         Assert.Same(catalogue.GetTemplate("prefabs/dot.yaml"), h.Prefab);
         Assert.Same(second, h.Other);
