@@ -383,7 +383,7 @@ public sealed class ContentCatalogue
     public T GetAsset<T>(string path) where T : DataAsset =>
         GetAsset(path) as T ?? throw new InvalidCastException($"'{path}' is a {GetAsset(path).GetType().Name}, not a {typeof(T).Name}.");
 
-    /// <summary>Registers every scene that loaded with the runtime's scene manager, under its name.</summary>
+    /// <summary>Registers every scene that loaded with the runtime's scene manager, under its name (again after a reload that adds or renames a scene).</summary>
     public void RegisterScenes(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
