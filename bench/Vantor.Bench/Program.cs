@@ -15,6 +15,7 @@ public static class Program
         var cases = new List<BenchCase>();
         cases.AddRange(EngineCoreBenchmarks.Cases());
         cases.AddRange(PhysicsBenchmarks.Cases());
+        cases.AddRange(ContentBenchmarks.Cases());
         foreach (var c in cases)
         {
             if (filter is not null && !c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;

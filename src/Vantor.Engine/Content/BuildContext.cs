@@ -1,0 +1,132 @@
+using System.Reflection;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Rendering;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Vantor.Engine.Content;
+
+/// <summary>
+/// What building one document needs: where errors go, the document's local ids, and the catalogue
+/// for everything named by content path. Errors are collected, so one pass reports every problem.
+/// </summary>
+internal sealed class BuildContext
+{
+    private readonly ContentCatalogue _catalogue;
+    private readonly Dictionary<string, SceneObject> _ids = new(StringComparer.Ordinal);
+    private int _quiet;
+    private int _quietErrors;
+
+    public BuildContext(ContentCatalogue catalogue, ContentDocument document)
+    {
+        _catalogue = catalogue;
+        Document = document;
+    }
+
+    public ContentDocument Document { get; }
+
+    public string File => Document.Path;
+
+    public ContentTypeRegistry Types => _catalogue.Types;
+
+    public List<ContentError> Errors { get; } = [];
+
+    public MethodInfo[] BindableMethods(Type type) => _catalogue.BindableMethods(type);
+
+    /// <summary>Whether the document may use local ids (data assets have no objects).</summary>
+    public bool HasObjects { get; set; } = true;
+
+    public void Error(YamlNode node, string message) => Error(node.Start, message);
+
+    public void Error(Mark at, string message)
+    {
+        if (_quiet > 0)
+        {
+            _quietErrors++;
+            return;
+        }
+        Errors.Add(new ContentError(File, (int)at.Line, (int)at.Column, message));
+    }
+
+    /// <summary>Runs a trial (choosing among overloads) without reporting; true when it raised no error.</summary>
+    public bool Try(Func<bool> attempt)
+    {
+        var before = _quietErrors;
+        _quiet++;
+        try
+        {
+            return attempt() && _quietErrors == before;
+        }
+        finally
+        {
+            _quiet--;
+        }
+    }
+
+    // ---------- local ids ----------
+
+    public bool TryAddId(string id, SceneObject obj, YamlNode at)
+    {
+        if (_ids.ContainsKey(id))
+        {
+            Error(at, $"duplicate local id '{id}' (each id names one object of the document)");
+            return false;
+        }
+        _ids[id] = obj;
+        return true;
+    }
+
+    public SceneObject? FindId(string id) => _ids.GetValueOrDefault(id);
+
+    public IEnumerable<string> Ids => _ids.Keys;
+
+    // ---------- things named by content path ----------
+
+    public SceneObject? Template(string path, YamlNode at, bool instantiate)
+    {
+        if (!ContentPaths.TryCheck(path, out var bad))
+        {
+            Error(at, bad);
+            return null;
+        }
+        var found = _catalogue.ResolveTemplate(Document, path, at.Start, instantiate, out var error);
+        if (found is null) Error(at, error);
+        return found;
+    }
+
+    public DataAsset? Asset(string path, YamlNode at)
+    {
+        if (!ContentPaths.TryCheck(path, out var bad))
+        {
+            Error(at, bad);
+            return null;
+        }
+        var found = _catalogue.ResolveAsset(Document, path, at.Start, out var error);
+        if (found is null) Error(at, error);
+        return found;
+    }
+
+    public Sprite? Sprite(string path, YamlNode at)
+    {
+        if (!ContentPaths.TryCheck(path, out var bad))
+        {
+            Error(at, bad);
+            return null;
+        }
+        var found = _catalogue.ResolveSprite(path, out var error);
+        if (found is null) Error(at, error);
+        return found;
+    }
+
+    public AudioClip? Sound(string path, YamlNode at)
+    {
+        if (!ContentPaths.TryCheck(path, out var bad))
+        {
+            Error(at, bad);
+            return null;
+        }
+        var found = _catalogue.ResolveSound(path, out var error);
+        if (found is null) Error(at, error);
+        return found;
+    }
+}

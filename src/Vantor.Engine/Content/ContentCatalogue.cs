@@ -1,0 +1,418 @@
+using System.Reflection;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Rendering;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Vantor.Engine.Content;
+
+/// <summary>
+/// The content of a folder: every scene, template and data-asset document under it (the
+/// localisation tables in <c>loc/</c> aside), each parsed once and built once. Scenes register with a
+/// runtime's scene manager and are instantiated afresh on every load; a template's detached object
+/// tree is copied for every instance; a data asset is one shared instance for the run. Everything a
+/// document names is resolved when it is built, and a document with any error provides nothing.
+/// <see cref="Reload"/> rebuilds a changed document and everything that depends on it; when the new
+/// version has errors the last good one stays in use.
+/// </summary>
+public sealed class ContentCatalogue
+{
+    /// <summary>The folder of the localisation tables, which are not content documents.</summary>
+    public const string LocalizationFolder = "loc";
+
+    private readonly Dictionary<string, ContentDocument> _documents = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
+    private readonly List<ContentDocument> _building = [];
+    private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
+
+    public ContentCatalogue(string rootFolder, ContentTypeRegistry types)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(rootFolder);
+        RootFolder = Path.GetFullPath(rootFolder);
+        Types = types ?? throw new ArgumentNullException(nameof(types));
+    }
+
+    public string RootFolder { get; }
+
+    public ContentTypeRegistry Types { get; }
+
+    /// <summary>Every document found by the last scan (with or without errors), by path.</summary>
+    public IReadOnlyCollection<ContentDocument> Documents => _documents.Values;
+
+    /// <summary>Every problem of every document, by file and position.</summary>
+    public IReadOnlyList<ContentError> Errors =>
+        _documents.Values.SelectMany(d => d.Errors)
+            .OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ThenBy(e => e.Column).ToArray();
+
+    public ContentDocument? Find(string path) => _documents.GetValueOrDefault(path);
+
+    /// <summary>The names of the scenes that loaded.</summary>
+    public IEnumerable<string> SceneNames => _documents.Values.Where(d => d.Kind == ContentKind.Scene && d.IsAvailable).Select(d => d.Name);
+
+    // ---------- scanning ----------
+
+    /// <summary>Reads every document under the folder and builds it; gives every problem found.</summary>
+    public IReadOnlyList<ContentError> Scan()
+    {
+        _documents.Clear();
+        _sprites.Clear();
+        _sounds.Clear();
+        if (!Directory.Exists(RootFolder)) throw new DirectoryNotFoundException($"The content folder '{RootFolder}' does not exist.");
+        var files = Directory.EnumerateFiles(RootFolder, "*", SearchOption.AllDirectories)
+            .Select(f => ContentPaths.Relative(RootFolder, f))
+            .Where(IsDocumentPath)
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+        foreach (var path in files)
+        {
+            var doc = new ContentDocument(path);
+            _documents[path] = doc;
+            Parse(doc);
+        }
+        BuildRound(_documents.Values.ToArray());
+        return Errors;
+    }
+
+    /// <summary>
+    /// Reads a document again after it changed (or appeared, or was deleted) and rebuilds it with every
+    /// document that depends on it. Gives the problems of the rebuilt documents; those with errors keep
+    /// their last good build.
+    /// </summary>
+    public IReadOnlyList<ContentError> Reload(string path)
+    {
+        if (!ContentPaths.TryCheck(path, out var bad)) throw new ArgumentException(bad, nameof(path));
+        var affected = new List<ContentDocument>();
+        if (File.Exists(ContentPaths.Full(RootFolder, path)) && IsDocumentPath(path))
+        {
+            if (!_documents.TryGetValue(path, out var doc)) _documents[path] = doc = new ContentDocument(path);
+            Parse(doc);
+            affected.Add(doc);
+        }
+        else
+        {
+            _documents.Remove(path);
+        }
+        // Everything that refers to the path, directly or through others.
+        var queue = new Queue<string>([path]);
+        var seen = new HashSet<string>(StringComparer.Ordinal) { path };
+        while (queue.Count > 0)
+        {
+            var changed = queue.Dequeue();
+            foreach (var d in _documents.Values)
+            {
+                if (!d.Dependencies.Any(dep => dep.Path == changed) || !seen.Add(d.Path)) continue;
+                affected.Add(d);
+                queue.Enqueue(d.Path);
+            }
+        }
+        _sprites.Clear();
+        _sounds.Clear();
+        BuildRound(affected);
+        return affected.SelectMany(d => d.Errors).ToArray();
+    }
+
+    private bool IsDocumentPath(string path) =>
+        ContentPaths.HasExtension(path, ContentPaths.DocumentExtensions)
+        && !path.StartsWith(LocalizationFolder + "/", StringComparison.Ordinal);
+
+    private void Parse(ContentDocument doc)
+    {
+        doc.ParseErrors = [];
+        doc.BuildErrors = [];
+        doc.Root = null;
+        doc.KindNode = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(ContentPaths.Full(RootFolder, doc.Path));
+        }
+        catch (IOException ex)
+        {
+            doc.ParseErrors.Add(new ContentError(doc.Path, 1, 1, "the file could not be read: " + ex.Message));
+            doc.State = DocumentState.Failed;
+            return;
+        }
+        var node = YamlText.Parse(doc.Path, text, doc.ParseErrors);
+        if (node is null)
+        {
+            doc.State = DocumentState.Failed;
+            return;
+        }
+        if (node is not YamlMappingNode map)
+        {
+            doc.ParseErrors.Add(new ContentError(doc.Path, (int)node.Start.Line, (int)node.Start.Column, "expected a mapping with 'scene:', 'template:' or 'asset:' at the top"));
+            doc.State = DocumentState.Failed;
+            return;
+        }
+        var (kind, kindNode, error) = DocumentBuilder.DetectKind(map);
+        if (kind is null)
+        {
+            var at = kindNode?.Start ?? map.Start;
+            doc.ParseErrors.Add(new ContentError(doc.Path, (int)at.Line, (int)at.Column, error));
+            doc.State = DocumentState.Failed;
+            return;
+        }
+        doc.Kind = kind.Value;
+        doc.KindNode = kindNode;
+        doc.Root = map;
+        var stem = Path.GetFileNameWithoutExtension(doc.Path);
+        doc.Name = kind switch
+        {
+            ContentKind.Asset => map.Children.TryGetValue(new YamlScalarNode("name"), out var n) && n is YamlScalarNode { Value: { Length: > 0 } an } ? an : stem,
+            _ => kindNode is YamlScalarNode { Value: { Length: > 0 } name } && !ValueReader.IsNull(kindNode) ? name : stem,
+        };
+        if (doc.Kind == ContentKind.Scene
+            && _documents.Values.FirstOrDefault(d => d != doc && d.Kind == ContentKind.Scene && d.Root is not null && d.Name == doc.Name) is { } other)
+        {
+            doc.ParseErrors.Add(new ContentError(doc.Path, (int)kindNode!.Start.Line, (int)kindNode.Start.Column, $"the scene name '{doc.Name}' is already used by {other.Path}"));
+            doc.Root = null;
+            doc.State = DocumentState.Failed;
+            return;
+        }
+        doc.State = DocumentState.Parsed;
+    }
+
+    // ---------- building ----------
+
+    private void BuildRound(IReadOnlyList<ContentDocument> docs)
+    {
+        foreach (var d in docs)
+        {
+            d.BuildErrors = [];
+            if (d.Root is not null) d.State = DocumentState.Parsed;
+        }
+        foreach (var d in docs) EnsureBuilt(d);
+
+        // A document that referred to one which failed later in the round fails too.
+        bool changed;
+        do
+        {
+            changed = false;
+            foreach (var d in docs.Where(d => d.State == DocumentState.Built))
+            {
+                var failed = d.Dependencies.FirstOrDefault(dep => !_documents.TryGetValue(dep.Path, out var t) || t.State == DocumentState.Failed);
+                if (failed.Path is null) continue;
+                d.BuildErrors.Add(new ContentError(d.Path, (int)failed.At.Line, (int)failed.At.Column, $"'{failed.Path}' could not be loaded"));
+                d.State = DocumentState.Failed;
+                changed = true;
+            }
+        } while (changed);
+
+        foreach (var d in docs)
+        {
+            if (d.State == DocumentState.Built)
+            {
+                if (d.NextHolder is not null) d.SceneHolder = d.NextHolder;
+                if (d.NextRoot is not null) d.TemplateRoot = d.NextRoot;
+                if (d.NextAsset is not null)
+                {
+                    if (d.Asset is not null && d.Asset.GetType() == d.NextAsset.GetType()) CopyAuthored(d.NextAsset, d.Asset);
+                    else d.Asset = d.NextAsset;
+                }
+            }
+            d.NextHolder = d.NextRoot = null;
+            d.NextAsset = null;
+        }
+    }
+
+    /// <summary>Refills a data asset in place, so everything holding it sees the reloaded values.</summary>
+    private static void CopyAuthored(DataAsset from, DataAsset to)
+    {
+        foreach (var f in AuthoredFields.Of(from.GetType())) f.SetValue(to, f.GetValue(from));
+    }
+
+    private void EnsureBuilt(ContentDocument doc)
+    {
+        if (doc.State != DocumentState.Parsed) return;
+        doc.State = DocumentState.Building;
+        doc.Dependencies = [];
+        _building.Add(doc);
+        var builder = new DocumentBuilder(this, doc);
+        try
+        {
+            switch (doc.Kind)
+            {
+                case ContentKind.Scene:
+                    doc.NextHolder = builder.BuildScene(doc.Root!);
+                    break;
+                case ContentKind.Template:
+                    doc.NextRoot = builder.BuildTemplate(doc.Root!, r => doc.PendingRoot = r);
+                    break;
+                default:
+                    doc.NextAsset = builder.BuildAsset(doc.Root!, a => doc.PendingAsset = a);
+                    break;
+            }
+        }
+        finally
+        {
+            _building.RemoveAt(_building.Count - 1);
+            doc.PendingRoot = null;
+            doc.PendingAsset = null;
+        }
+        doc.BuildErrors.AddRange(builder.Errors);
+        doc.State = builder.Errors.Count == 0 ? DocumentState.Built : DocumentState.Failed;
+        if (doc.State == DocumentState.Failed)
+        {
+            doc.NextHolder = doc.NextRoot = null;
+            doc.NextAsset = null;
+        }
+    }
+
+    private ContentDocument? Referenced(ContentDocument requester, string path, Mark at, ContentKind kind, out string error)
+    {
+        error = "";
+        if (!_documents.TryGetValue(path, out var doc))
+        {
+            error = IsDocumentPath(path) ? $"no document '{path}' in the content folder" : $"'{path}' is not a content document";
+            return null;
+        }
+        requester.Dependencies.Add((path, at));
+        if (doc.Kind != kind && doc.Root is not null)
+        {
+            error = $"'{path}' is a {doc.Kind.ToString().ToLowerInvariant()} document, expected a {kind.ToString().ToLowerInvariant()}";
+            return null;
+        }
+        return doc;
+    }
+
+    internal SceneObject? ResolveTemplate(ContentDocument requester, string path, Mark at, bool instantiate, out string error)
+    {
+        var doc = Referenced(requester, path, at, ContentKind.Template, out error);
+        if (doc is null) return null;
+        if (doc.State == DocumentState.Building)
+        {
+            if (instantiate)
+            {
+                var start = _building.IndexOf(doc);
+                var chain = _building.Skip(start).Select(d => d.Path).Append(doc.Path);
+                error = ReferenceEquals(doc, requester)
+                    ? $"the template '{path}' instantiates itself"
+                    : $"the template '{path}' instantiates itself through others: {string.Join(" -> ", chain)}";
+                return null;
+            }
+            if (doc.PendingRoot is null) error = $"'{path}' refers back to this object before it exists";
+            return doc.PendingRoot;
+        }
+        EnsureBuilt(doc);
+        if (doc.State != DocumentState.Built)
+        {
+            error = $"the template '{path}' has errors and could not be loaded";
+            return null;
+        }
+        return doc.NextRoot ?? doc.TemplateRoot;
+    }
+
+    internal DataAsset? ResolveAsset(ContentDocument requester, string path, Mark at, out string error)
+    {
+        var doc = Referenced(requester, path, at, ContentKind.Asset, out error);
+        if (doc is null) return null;
+        if (doc.State == DocumentState.Building)
+        {
+            if (doc.PendingAsset is null) error = $"'{path}' refers back to itself before it exists";
+            return doc.PendingAsset;
+        }
+        EnsureBuilt(doc);
+        if (doc.State != DocumentState.Built)
+        {
+            error = $"the asset '{path}' has errors and could not be loaded";
+            return null;
+        }
+        // A reloaded asset keeps its identity when its type is unchanged: it is refilled in place.
+        if (doc.NextAsset is { } next && doc.Asset is { } current && current.GetType() == next.GetType()) return current;
+        return doc.NextAsset ?? doc.Asset;
+    }
+
+    /// <summary>The public methods of a type that content may call (looked up once per type).</summary>
+    internal MethodInfo[] BindableMethods(Type type)
+    {
+        if (!_bindable.TryGetValue(type, out var methods))
+            _bindable[type] = methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public).Where(PersistentCall.IsBindableMethod).ToArray();
+        return methods;
+    }
+
+    internal Sprite? ResolveSprite(string path, out string error)
+    {
+        error = "";
+        if (_sprites.TryGetValue(path, out var cached)) return cached;
+        var full = ContentPaths.Full(RootFolder, path);
+        if (!File.Exists(full))
+        {
+            error = $"no picture '{path}' in the content folder";
+            return null;
+        }
+        if (!ArtSize.TryRead(full, out var size, out error))
+        {
+            error = $"'{path}': {error}";
+            return null;
+        }
+        return _sprites[path] = new Sprite(path, size);
+    }
+
+    internal AudioClip? ResolveSound(string path, out string error)
+    {
+        error = "";
+        if (_sounds.TryGetValue(path, out var cached)) return cached;
+        if (!File.Exists(ContentPaths.Full(RootFolder, path)))
+        {
+            error = $"no sound '{path}' in the content folder";
+            return null;
+        }
+        return _sounds[path] = new AudioClip(path);
+    }
+
+    // ---------- using the content ----------
+
+    /// <summary>The detached object tree of a template document (instantiate it; never add it to a scene).</summary>
+    public SceneObject GetTemplate(string path)
+    {
+        var doc = Require(path, ContentKind.Template);
+        return doc.TemplateRoot!;
+    }
+
+    /// <summary>A new, independent copy of a template under <paramref name="parent"/> (or as a root of the active scene).</summary>
+    public SceneObject Instantiate(string templatePath, Runtime runtime, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Instantiate(GetTemplate(templatePath), parent);
+    }
+
+    /// <summary>The one shared instance of a data asset.</summary>
+    public DataAsset GetAsset(string path) => Require(path, ContentKind.Asset).Asset!;
+
+    public T GetAsset<T>(string path) where T : DataAsset =>
+        GetAsset(path) as T ?? throw new InvalidCastException($"'{path}' is a {GetAsset(path).GetType().Name}, not a {typeof(T).Name}.");
+
+    /// <summary>Registers every scene that loaded with the runtime's scene manager, under its name (again after a reload that adds or renames a scene).</summary>
+    public void RegisterScenes(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        foreach (var name in SceneNames.ToArray())
+            runtime.Scenes.Register(name, scene => BuildScene(name, scene));
+    }
+
+    /// <summary>Fills a scene with a fresh copy of the named scene document's objects (the current build).</summary>
+    public void BuildScene(string sceneName, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var doc = _documents.Values.FirstOrDefault(d => d.Kind == ContentKind.Scene && d.Name == sceneName)
+                  ?? throw new ContentException(new ContentError(sceneName, 1, 1, $"no scene document named '{sceneName}'"));
+        if (doc.SceneHolder is null) throw new ContentException(doc.Errors);
+        var copy = TemplateCloner.CloneTree(doc.SceneHolder, out _);
+        foreach (var root in copy.Children.ToArray())
+        {
+            root.SetParent(null, worldPositionStays: false);
+            scene.Add(root);
+        }
+    }
+
+    private ContentDocument Require(string path, ContentKind kind)
+    {
+        if (!_documents.TryGetValue(path, out var doc))
+            throw new ContentException(new ContentError(path, 1, 1, $"no document '{path}' in the content folder"));
+        if (doc.Root is not null && doc.Kind != kind)
+            throw new ContentException(new ContentError(path, 1, 1, $"'{path}' is a {doc.Kind.ToString().ToLowerInvariant()} document, not a {kind.ToString().ToLowerInvariant()}"));
+        if (!doc.IsAvailable) throw new ContentException(doc.Errors);
+        return doc;
+    }
+}

@@ -1,0 +1,125 @@
+using Vantor.Engine.Localization;
+using YamlDotNet.RepresentationModel;
+
+namespace Vantor.Engine.Content;
+
+/// <summary>
+/// Checks a content folder the way the game loads it: every document is parsed and built (every type,
+/// field, reference and binding resolved), the localisation tables are read, every term a
+/// <see cref="LocalizedText"/> names must be in the English table (the fallback), and every other
+/// table's terms must be there too.
+/// </summary>
+public sealed class ContentValidator(ContentTypeRegistry types)
+{
+    private const string TermField = "_term";
+
+    public ContentCheckReport Check(string contentFolder)
+    {
+        if (!Directory.Exists(contentFolder))
+            return new ContentCheckReport([new ContentError(contentFolder, 1, 1, "the content folder does not exist")], 0, 0, 0, 0, 0);
+
+        var catalogue = new ContentCatalogue(contentFolder, types);
+        var errors = new List<ContentError>(catalogue.Scan());
+
+        var tables = ReadTables(catalogue.RootFolder, errors);
+        var hasEnglish = tables.TryGetValue(Localization.Localization.FallbackLanguage, out var english);
+        if (!hasEnglish && tables.Count > 0)
+            errors.Add(new ContentError($"{ContentCatalogue.LocalizationFolder}/{Localization.Localization.FallbackLanguage}.yaml", 1, 1, "the English table (the fallback of every language) is missing"));
+        if (hasEnglish) CheckTerms(catalogue, english, errors);
+
+        var docs = catalogue.Documents.Where(d => !d.HasErrors).ToArray();
+        return new ContentCheckReport(
+            errors.Distinct().OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ThenBy(e => e.Column).ToArray(),
+            docs.Count(d => d.Kind == ContentKind.Scene),
+            docs.Count(d => d.Kind == ContentKind.Template),
+            docs.Count(d => d.Kind == ContentKind.Asset),
+            tables.Count,
+            hasEnglish ? english.Table.Count : 0);
+    }
+
+    private static Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)> ReadTables(string root, List<ContentError> errors)
+    {
+        var tables = new Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)>(StringComparer.Ordinal);
+        var folder = Path.Combine(root, ContentCatalogue.LocalizationFolder);
+        if (!Directory.Exists(folder)) return tables;
+        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
+        {
+            var file = ContentPaths.Relative(root, full);
+            var language = Path.GetFileNameWithoutExtension(full).ToLowerInvariant();
+            var table = LocalizationTable.Parse(file, language, File.ReadAllText(full), errors);
+            if (table is null) continue;
+            var node = YamlText.Parse(file, File.ReadAllText(full), []) as YamlMappingNode;
+            tables[language] = (table, node, file);
+        }
+        foreach (var (language, (table, node, file)) in tables)
+        {
+            if (language == Localization.Localization.FallbackLanguage || !tables.TryGetValue(Localization.Localization.FallbackLanguage, out var en)) continue;
+            foreach (var term in table.Terms.Where(t => !en.Table.TryGet(t, out _)))
+            {
+                var at = FindTermNode(node, term);
+                errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is not in the English table"));
+            }
+        }
+        return tables;
+    }
+
+    /// <summary>Every LocalizedText term set in a document must have an English text.</summary>
+    private void CheckTerms(ContentCatalogue catalogue, (LocalizationTable Table, YamlMappingNode? Root, string File) english, List<ContentError> errors)
+    {
+        foreach (var doc in catalogue.Documents.Where(d => d.Root is not null && !d.HasErrors))
+        {
+            foreach (var (term, node) in TermsIn(doc.Root!))
+            {
+                if (term.Length > 0 && !english.Table.TryGet(term, out _))
+                    errors.Add(new ContentError(doc.Path, (int)node.Start.Line, (int)node.Start.Column, $"the term '{term}' is not in {english.File}"));
+            }
+        }
+    }
+
+    private IEnumerable<(string Term, YamlNode Node)> TermsIn(YamlNode node)
+    {
+        switch (node)
+        {
+            case YamlMappingNode map:
+                foreach (var (k, v) in map.Children)
+                {
+                    var key = (k as YamlScalarNode)?.Value ?? "";
+                    // A component entry "- LocalizedText: { _term: ... }" or an override "Child/LocalizedText._term".
+                    if (IsLocalizedText(key) && v is YamlMappingNode fields
+                        && fields.Children.TryGetValue(new YamlScalarNode(TermField), out var t) && t is YamlScalarNode { Value: { } term })
+                        yield return (term, t);
+                    else if (key.EndsWith("." + TermField, StringComparison.Ordinal) && IsLocalizedText(OwnerOf(key)) && v is YamlScalarNode { Value: { } overridden })
+                        yield return (overridden, v);
+                    foreach (var inner in TermsIn(v)) yield return inner;
+                }
+                break;
+            case YamlSequenceNode seq:
+                foreach (var child in seq.Children)
+                    foreach (var inner in TermsIn(child)) yield return inner;
+                break;
+        }
+    }
+
+    private static string OwnerOf(string overridePath)
+    {
+        var member = overridePath[(overridePath.LastIndexOf('/') + 1)..];
+        var dot = member.IndexOf('.');
+        return dot < 0 ? "" : member[..dot];
+    }
+
+    private bool IsLocalizedText(string typeName) =>
+        typeName.Length > 0 && types.TryResolve(typeName, out var type, out _) && type == typeof(LocalizedText);
+
+    private static YamlNode? FindTermNode(YamlMappingNode? map, string term)
+    {
+        if (map is null) return null;
+        foreach (var (k, v) in map.Children)
+        {
+            if (k is not YamlScalarNode { Value: { } key }) continue;
+            if (key == term) return k;
+            if (v is YamlMappingNode nested && term.StartsWith(key + "/", StringComparison.Ordinal) && FindTermNode(nested, term[(key.Length + 1)..]) is { } found)
+                return found;
+        }
+        return null;
+    }
+}

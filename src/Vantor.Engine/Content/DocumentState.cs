@@ -1,0 +1,10 @@
+namespace Vantor.Engine.Content;
+
+/// <summary>Where a document is in its build.</summary>
+internal enum DocumentState
+{
+    Parsed,
+    Building,
+    Built,
+    Failed,
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Vantor.Engine.Content;
+
+namespace Vantor.Engine.Localization;
+
+/// <summary>
+/// The translations of the run: one table per language, English the fallback. The current language
+/// starts from the system culture and can be set (the desktop's --lang). A lookup gives the current
+/// language's text, else the English one, else the term itself with one warning per term. Texts of
+/// right-to-left languages pass through <see cref="RightToLeftFix"/> (identity unless set). Added to the
+/// runtime as a system, so components find it with <c>Runtime.GetSystem&lt;Localization&gt;()</c>.
+/// </summary>
+public sealed class Localization : EngineSystem
+{
+    /// <summary>The language every lookup falls back to.</summary>
+    public const string FallbackLanguage = "en";
+
+    private static readonly HashSet<string> RightToLeftLanguages = new(StringComparer.Ordinal) { "ar", "he", "fa", "ur", "yi", "ps", "sd", "ug", "dv", "ku" };
+
+    private readonly Dictionary<string, LocalizationTable> _tables = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private string _language;
+
+    /// <summary>Starts in the given culture's language (the system's when null).</summary>
+    public Localization(CultureInfo? culture = null)
+    {
+        _language = LanguageOf(culture ?? CultureInfo.CurrentUICulture);
+    }
+
+    /// <summary>The language texts are looked up in. Setting one without a table logs a warning and uses English.</summary>
+    public string CurrentLanguage
+    {
+        get => _tables.ContainsKey(_language) ? _language : FallbackLanguage;
+        set
+        {
+            ArgumentException.ThrowIfNullOrEmpty(value);
+            var code = value.Trim().ToLowerInvariant();
+            if (_tables.Count > 0 && !_tables.ContainsKey(code))
+                Log.Warning($"No localisation table for the language '{code}'; using '{FallbackLanguage}'.");
+            var before = CurrentLanguage;
+            _language = code;
+            if (CurrentLanguage != before) LanguageChanged.Raise(CurrentLanguage);
+        }
+    }
+
+    /// <summary>The language that was asked for (by the system culture or the setter), table or not.</summary>
+    public string RequestedLanguage => _language;
+
+    /// <summary>Raised with the new language when the current language changes.</summary>
+    public CodeEvent<string> LanguageChanged { get; } = new();
+
+    /// <summary>Applied to the texts of right-to-left languages (reshaping, reordering); identity by default.</summary>
+    public Func<string, string> RightToLeftFix { get; set; } = static s => s;
+
+    public IEnumerable<string> Languages => _tables.Keys;
+
+    public bool IsRightToLeft => RightToLeftLanguages.Contains(CurrentLanguage);
+
+    /// <summary>Adds (or replaces) a language's table.</summary>
+    public void AddTable(LocalizationTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var before = CurrentLanguage;
+        _tables[table.Language] = table;
+        if (CurrentLanguage != before) LanguageChanged.Raise(CurrentLanguage);
+    }
+
+    /// <summary>Reads every table file (code.yaml) of a folder; gives the problems of malformed files, which are skipped.</summary>
+    public IReadOnlyList<ContentError> LoadFolder(string folder, string? contentRoot = null)
+    {
+        var errors = new List<ContentError>();
+        if (!Directory.Exists(folder)) return errors;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
+        {
+            var name = contentRoot is null ? Path.GetFileName(file) : ContentPaths.Relative(contentRoot, file);
+            var table = LocalizationTable.Parse(name, Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), File.ReadAllText(file), errors);
+            if (table is not null) AddTable(table);
+        }
+        return errors;
+    }
+
+    /// <summary>The text of a term in the current language (English when missing there); the term itself when missing everywhere.</summary>
+    public string Get(string term, bool fixRightToLeft = true) =>
+        TryGet(term, out var text, fixRightToLeft) ? text : Missing(term);
+
+    /// <summary>The text of a term in the current language or English, without the missing-term warning.</summary>
+    public bool TryGet(string term, out string text, bool fixRightToLeft = true)
+    {
+        ArgumentNullException.ThrowIfNull(term);
+        var language = CurrentLanguage;
+        if (_tables.TryGetValue(language, out var table) && table.TryGet(term, out text))
+        {
+            if (fixRightToLeft && RightToLeftLanguages.Contains(language)) text = RightToLeftFix(text);
+            return true;
+        }
+        if (language != FallbackLanguage && _tables.TryGetValue(FallbackLanguage, out var english) && english.TryGet(term, out text)) return true;
+        text = "";
+        return false;
+    }
+
+    private string Missing(string term)
+    {
+        if (_warned.Add(term)) Log.Warning($"No translation for the term '{term}' (language '{CurrentLanguage}').");
+        return term;
+    }
+
+    /// <summary>The two-letter language code of a culture ("en" for the invariant culture).</summary>
+    public static string LanguageOf(CultureInfo culture)
+    {
+        var code = culture.TwoLetterISOLanguageName;
+        return string.IsNullOrEmpty(code) || code == "iv" ? FallbackLanguage : code.ToLowerInvariant();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vantor.Engine.Tests.Content.Fixtures;
+
+public enum Mood
+{
+    Calm,
+    Angry,
+}
