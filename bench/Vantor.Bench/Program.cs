@@ -16,6 +16,7 @@ public static class Program
         cases.AddRange(EngineCoreBenchmarks.Cases());
         cases.AddRange(PhysicsBenchmarks.Cases());
         cases.AddRange(ContentBenchmarks.Cases());
+        cases.AddRange(SaveBenchmarks.Cases());
         foreach (var c in cases)
         {
             if (filter is not null && !c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;

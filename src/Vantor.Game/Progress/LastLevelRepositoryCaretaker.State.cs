@@ -1,11 +1,15 @@
+using Vantor.Engine.Serialization;
+using Vantor.Memento;
+
 namespace Vantor.Levels;
 
 public partial class LastLevelRepositoryCaretaker
 {
     /// <summary>The saved identity of the repository that was in use.</summary>
-    public class State
+    [NrbfRecord("Vantor.Levels.LastLevelRepositoryCaretaker+State", "Vantor.Game")]
+    public class State : IState
     {
-        private int _instanceId;
+        [NrbfField(0)] private int _instanceId;
 
         public State()
         {

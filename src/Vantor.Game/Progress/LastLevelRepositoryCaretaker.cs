@@ -1,4 +1,6 @@
 using Vantor.Engine;
+using Vantor.Memento;
+using Vantor.Serialization;
 
 namespace Vantor.Levels;
 
@@ -6,8 +8,12 @@ namespace Vantor.Levels;
 /// Remembers which repository was played last (the main sequence or a challenge series), by the
 /// repository's stable <see cref="LevelsRepository.InstanceId"/>.
 /// </summary>
-public partial class LastLevelRepositoryCaretaker : Component
+public partial class LastLevelRepositoryCaretaker : Component, IMemento<LastLevelRepositoryCaretaker.State>, ICaretaker
 {
+    public const string Key = "LastLevelRepositoryCaretaker";
+
+    private SaveSystem? _saves;
+
     /// <summary>Every repository that can be played.</summary>
     [Authored] public List<LevelsRepository> _levelsRepositories = [];
     /// <summary>The repository to use when none is known (the main sequence).</summary>
@@ -27,4 +33,18 @@ public partial class LastLevelRepositoryCaretaker : Component
     }
 
     public void ResetToDefaultState() => LevelManager.SetLevelsRepository(_defaultLevelsRepository);
+
+    private void Constructor(SaveSystem saves) => _saves = saves;
+
+    public void Restore()
+    {
+        if (_saves is null) Log.Error("LastLevelRepositoryCaretaker: the save system is missing.", this);
+        else MementoHelper.Restore(_saves, this, Key);
+    }
+
+    public void Backup()
+    {
+        if (_saves is null) Log.Error("LastLevelRepositoryCaretaker: the save system is missing.", this);
+        else MementoHelper.Backup(_saves, this, Key);
+    }
 }

@@ -1,16 +1,20 @@
+using Vantor.Engine.Serialization;
+using Vantor.Memento;
+
 namespace Vantor.Levels;
 
 public partial class Levels
 {
     /// <summary>The saved form of the main sequence's progress.</summary>
-    public class State
+    [NrbfRecord("Vantor.Levels.Levels+State", "Vantor.Game")]
+    public class State : IState
     {
-        private int _lastCompletedLevelNumber;
-        private LevelsStates? _levelsStates;
-        private int _currentLevelNumber;
-        private int _gameLevel;
-        private int _uniquePassedLevelsCount;
-        private bool _isRestored;
+        [NrbfField(0)] private int _lastCompletedLevelNumber;
+        [NrbfField(1)] private LevelsStates? _levelsStates;
+        [NrbfField(2)] private int _currentLevelNumber;
+        [NrbfField(3)] private int _gameLevel;
+        [NrbfField(4)] private int _uniquePassedLevelsCount;
+        [NrbfField(5)] private bool _isRestored;
 
         /// <summary>The default record: every member zero, false or null.</summary>
         public State()

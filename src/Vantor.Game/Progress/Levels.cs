@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Vantor.Engine;
 using Vantor.Engine.Storage;
+using Vantor.Memento;
 
 namespace Vantor.Levels;
 
@@ -9,7 +10,7 @@ namespace Vantor.Levels;
 /// at start; the first start after an update takes over the older progress that earlier versions
 /// kept in the stored preferences ("LEVELS" and "LAST_COMPLETED_LEVEL_NUMBER").
 /// </summary>
-public partial class Levels : LevelsRepository
+public partial class Levels : LevelsRepository, IMemento<Levels.State>
 {
     public const string LevelsKey = "LEVELS";
     public const string LastCompletedLevelNumberKey = "LAST_COMPLETED_LEVEL_NUMBER";

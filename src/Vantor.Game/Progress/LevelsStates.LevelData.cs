@@ -1,12 +1,15 @@
+using Vantor.Engine.Serialization;
+
 namespace Vantor.Levels;
 
 public partial class LevelsStates
 {
     /// <summary>The state of one level, by its 1-based number.</summary>
+    [NrbfRecord("Vantor.Levels.LevelsStates+LevelData", "Vantor.Game")]
     public class LevelData
     {
-        private int _number;
-        private LevelState _levelState;
+        [NrbfField(0)] private int _number;
+        [NrbfField(1)] private LevelState _levelState;
 
         public LevelData()
         {

@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using Vantor.Engine.Serialization;
 
 namespace Vantor.Levels;
 
@@ -6,9 +7,10 @@ namespace Vantor.Levels;
 /// The per-level states of a repository. Entries stand in level order but are looked up by number;
 /// the array is null when the list was built from an empty or missing sequence.
 /// </summary>
+[NrbfRecord("Vantor.Levels.LevelsStates", "Vantor.Game")]
 public partial class LevelsStates
 {
-    private LevelData[]? _levelsData;
+    [NrbfField(0)] private LevelData[]? _levelsData;
 
     public LevelsStates()
     {
