@@ -72,7 +72,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (!Usable || _content is null) return;
         _dragging = true;
-        _pointerStart = ViewLocal(eventData.Position);
+        _pointerStart = ViewLocal(eventData.PressPosition);
         _contentStart = _content.AnchoredPosition;
     }
 
