@@ -247,21 +247,27 @@ public sealed class EventSystem : EngineSystem
         var d = t.Data;
         _newHover.Clear();
         for (var o = d.CurrentHit.Object; o is not null; o = o.Parent) _newHover.Add(o);
+        if (SameChain(t.Hovered, _newHover)) return;
         _oldHover.Clear();
         _oldHover.AddRange(t.Hovered);
         t.Hovered.Clear();
         t.Hovered.AddRange(_newHover);
-        if (_oldHover.Count == 0 && _newHover.Count == 0) return;
 
-        // Copies: handlers may move the pointer's hover of another pointer through nested events.
-        var leaving = _oldHover.ToArray();
-        var entering = _newHover.ToArray();
-        foreach (var o in leaving)
-            if (Array.IndexOf(entering, o) < 0)
+        // Both lists belong to this call only: handlers cannot step the input phase again.
+        foreach (var o in _oldHover)
+            if (!_newHover.Contains(o))
                 PointerDispatch.Send<IPointerExitHandler>(o, d, static (h, e) => h.OnPointerExit(e));
-        foreach (var o in entering)
-            if (Array.IndexOf(leaving, o) < 0)
+        foreach (var o in _newHover)
+            if (!_oldHover.Contains(o))
                 PointerDispatch.Send<IPointerEnterHandler>(o, d, static (h, e) => h.OnPointerEnter(e));
+    }
+
+    private static bool SameChain(List<SceneObject> a, List<SceneObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     private void DeliverScroll()
