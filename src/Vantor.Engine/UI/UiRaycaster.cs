@@ -19,6 +19,7 @@ public sealed class UiRaycaster
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
+            canvas.Refresh(); // a display resized since the last frame is hit-tested at its new size
             _found.Clear();
             var start = canvas.SceneObject;
             var raycastable = start.Parent is null || CanvasGroup.BlocksRaycastsAt(start.Parent);
