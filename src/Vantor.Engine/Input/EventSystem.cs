@@ -16,7 +16,8 @@ namespace Vantor.Engine.Input;
 /// frame and only when the pointer moved, with the delta since the previous event.</item>
 /// <item>On release: pointer-up to the pressed object; then a click, when released over the click
 /// receiver of the press and still click-eligible, or else, during a drag, a drop to the nearest drop
-/// handler under the pointer (none when the dragged object itself is under it); last, end-drag.</item>
+/// handler in the parent chain of the object under the pointer; last, end-drag. A dragged object that
+/// still catches the hit therefore keeps the drop from the targets beneath it.</item>
 /// <item>Exit and enter go to every object of the chain the pointer leaves or enters.</item>
 /// <item>The handling components of one object get an event in component order.</item>
 /// </list>
@@ -211,7 +212,7 @@ public sealed class EventSystem : EngineSystem
         {
             PointerDispatch.Send<IPointerClickHandler>(clickReceiver, d, static (h, e) => h.OnPointerClick(e));
         }
-        else if (d.IsDragging && d.DraggedObject is { } dragged && !(hit is not null && hit.IsChildOf(dragged)))
+        else if (d.IsDragging && d.DraggedObject is not null)
         {
             var dropTarget = PointerDispatch.FindHandler<IDropHandler>(hit);
             PointerDispatch.Send<IDropHandler>(dropTarget, d, static (h, e) => h.OnDrop(e));

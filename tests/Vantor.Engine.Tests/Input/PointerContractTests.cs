@@ -79,14 +79,29 @@ public sealed class PointerContractTests : IDisposable
         var target = _ui.AddImage("Target", new Vec2(300, 0), new Vec2(300, 300)).SceneObject;
         target.Record<DropRecorder>(_log);
         var item = _ui.AddImage("Item", new Vec2(-300, 0), new Vec2(100, 100)).SceneObject;
-        var drag = item.Record<DragRecorder>(_log);
-        item.Record<DropRecorder>(_log);
-        drag.Follow = true; // follows the pointer but keeps catching the hit
+        item.Record<DragRecorder>(_log).Follow = true; // follows the pointer but keeps catching the hit
+        item.Record<PressRecorder>(_log);
 
         _ui.Pointer.Drag(At(item), At(target), frames: 6);
 
-        Assert.DoesNotContain(_log, l => l.EndsWith(":drop", StringComparison.Ordinal));
-        Assert.Equal("Item:end", _log[^1]);
+        Assert.DoesNotContain("Target:drop", _log);
+        Assert.Equal(["Item:up", "Item:click", "Item:end"], _log[^3..]);
+    }
+
+    [Fact]
+    public void A_drop_goes_up_the_chain_of_the_object_under_the_pointer()
+    {
+        var beside = _ui.AddImage("Beside", new Vec2(-300, 0), new Vec2(300, 300)).SceneObject;
+        beside.Record<DropRecorder>(_log);
+        var slot = _ui.AddImage("Slot", new Vec2(300, 0), new Vec2(300, 300)).SceneObject; // drawn over Beside
+        slot.Record<DropRecorder>(_log);
+        var item = _ui.AddImage("Item", Vec2.Zero, new Vec2(100, 100), slot).SceneObject;
+        item.Record<DragRecorder>(_log).Follow = true;
+
+        _ui.Pointer.Drag(At(item), At(beside), frames: 6); // the item still catches the hit over Beside
+
+        Assert.Equal(["Slot:drop", "Item:end"], _log[^2..]);
+        Assert.DoesNotContain("Beside:drop", _log);
     }
 
     [Fact]
