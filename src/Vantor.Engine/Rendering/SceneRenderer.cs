@@ -54,8 +54,11 @@ public sealed class SceneRenderer : EngineSystem
     {
         if (!o.ActiveInHierarchy) return;
         if (camera.Sees(o.Layer))
-            foreach (var c in o.Components)
+            for (var k = 0; k < o.Components.Count; k++)
+            {
+                var c = o.Components[k];
                 if (c is SpriteRenderer { IsActiveAndEnabled: true } sr) _sprites.Add((sr, _counter++));
+            }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) CollectSprites(children[i], camera);
     }

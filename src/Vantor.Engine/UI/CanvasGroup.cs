@@ -28,8 +28,9 @@ public sealed class CanvasGroup : Component
         for (var x = o; x is not null; x = x.Parent)
         {
             var stop = false;
-            foreach (var c in x.Components)
+            for (var k = 0; k < x.Components.Count; k++)
             {
+                var c = x.Components[k];
                 if (c is not CanvasGroup { IsActiveAndEnabled: true } g) continue;
                 a *= g._alpha;
                 stop |= g._ignoreParentGroups;
@@ -50,8 +51,9 @@ public sealed class CanvasGroup : Component
         for (var x = o; x is not null; x = x.Parent)
         {
             var stop = false;
-            foreach (var c in x.Components)
+            for (var k = 0; k < x.Components.Count; k++)
             {
+                var c = x.Components[k];
                 if (c is not CanvasGroup { IsActiveAndEnabled: true } g) continue;
                 if (!flag(g)) return false;
                 stop |= g._ignoreParentGroups;

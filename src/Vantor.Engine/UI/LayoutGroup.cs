@@ -20,8 +20,11 @@ public abstract class LayoutGroup : Component, ILayoutElement
     protected List<RectTransform> LayoutChildren()
     {
         _children.Clear();
-        foreach (var c in SceneObject.Children)
+        for (var k = 0; k < SceneObject.Children.Count; k++)
+        {
+            var c = SceneObject.Children[k];
             if (LayoutSizes.InLayout(c)) _children.Add(c.Rect!);
+        }
         return _children;
     }
 

@@ -16,19 +16,28 @@ public static class LayoutPass
     private static void Fit(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
+        for (var k = 0; k < o.Components.Count; k++)
+        {
+            var c = o.Components[k];
             if (c is SafeAreaFitter { IsActiveAndEnabled: true } safe) safe.Apply();
+        }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) Fit(children[i]);
-        foreach (var c in o.Components)
+        for (var k = 0; k < o.Components.Count; k++)
+        {
+            var c = o.Components[k];
             if (c is ContentSizeFitter { IsActiveAndEnabled: true } fitter) fitter.Fit();
+        }
     }
 
     private static void Arrange(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
+        for (var k = 0; k < o.Components.Count; k++)
+        {
+            var c = o.Components[k];
             if (c is LayoutGroup { IsActiveAndEnabled: true } group) group.Arrange();
+        }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) Arrange(children[i]);
     }

@@ -21,9 +21,12 @@ public static class LayoutSizes
     /// <summary>The preferred size a layout-aware component of the object states, or null.</summary>
     public static float? Provided(SceneObject o, int axis)
     {
-        foreach (var c in o.Components)
+        for (var k = 0; k < o.Components.Count; k++)
+        {
+            var c = o.Components[k];
             if (c is ILayoutElement e && c.IsActiveAndEnabled)
                 return axis == 0 ? e.PreferredWidth : e.PreferredHeight;
+        }
         return null;
     }
 
