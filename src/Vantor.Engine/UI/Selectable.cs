@@ -44,25 +44,25 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         : _pointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPointerDown(PointerEventData eventData)
     {
         _pointerDown = true;
         ApplyState();
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEventData eventData)
     {
         _pointerDown = false;
         ApplyState();
     }
 
-    public void OnPointerEnter(PointerEventData eventData)
+    public virtual void OnPointerEnter(PointerEventData eventData)
     {
         _pointerInside = true;
         ApplyState();
     }
 
-    public void OnPointerExit(PointerEventData eventData)
+    public virtual void OnPointerExit(PointerEventData eventData)
     {
         _pointerInside = false;
         ApplyState();

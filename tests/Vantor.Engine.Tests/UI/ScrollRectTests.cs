@@ -51,6 +51,18 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void Content_shorter_than_the_viewport_stays_at_its_pivot_side()
+    {
+        _scroll.MovementType = ScrollMovementType.Clamped;
+        _content.SizeDelta = new Vec2(0, 300);
+
+        _ui.Pointer.Drag(_centre, _centre + new Vec2(0, 150), frames: 3);
+        Assert.Equal(0, Y, 2);
+        _ui.Pointer.Drag(_centre, _centre - new Vec2(0, 150), frames: 3);
+        Assert.Equal(0, Y, 2);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_by_the_sensitivity_and_clamps()
     {
         _scroll.MovementType = ScrollMovementType.Clamped;
