@@ -104,6 +104,24 @@ public sealed class SimulatedPointer
         Release();
     }
 
+    /// <summary>
+    /// Where an object is on the screen: the centre of a UI object's rectangle, or a world object's
+    /// position as the main camera sees it.
+    /// </summary>
+    public Vec2 ScreenPointOf(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Rect is { } rect) return rect.WorldRect.Center;
+        var camera = Cameras.Camera.Main(_runtime) ?? throw new InvalidOperationException($"No camera sees '{target.Name}': there is no main camera.");
+        return camera.WorldToScreen(target.Transform.Position);
+    }
+
+    /// <summary>Taps the middle of an object (see <see cref="ScreenPointOf"/>).</summary>
+    public void TapOn(SceneObject target) => Tap(ScreenPointOf(target));
+
+    /// <summary>Drags from the middle of one object to the middle of another.</summary>
+    public void DragOnto(SceneObject from, SceneObject to, int frames = 10) => Drag(ScreenPointOf(from), ScreenPointOf(to), frames);
+
     /// <summary>Turns the wheel by <paramref name="delta"/> (y positive away from the user) over the current position.</summary>
     public void Scroll(Vec2 delta, bool step = true)
     {

@@ -81,6 +81,9 @@ public sealed class UiScene : IDisposable
         return new Vec2(p.X, p.Y);
     }
 
+    /// <summary>The draw commands the last frame made for an object.</summary>
+    public IEnumerable<DrawCommand> CommandsOf(SceneObject o) => DrawList.Commands.Where(c => ReferenceEquals(c.Source, o));
+
     public void Frame() => Runtime.Step(Pointer.FrameDelta);
 
     public void Frames(int n)

@@ -25,6 +25,27 @@ public sealed class PointerContractTests : IDisposable
     }
 
     [Fact]
+    public void The_simulated_pointer_finds_ui_and_world_objects_on_the_screen()
+    {
+        using var ui = new UiScene(new Vec2(540, 960));
+        var camera = ui.AddCamera();
+        camera.Transform.Position = new Vec3(1, 0, 0);
+        var ball = ui.Scene.CreateObject("Ball");
+        ball.Transform.Position = new Vec3(2, 1, 0);
+        var panel = ui.AddRect("Panel", new Vec2(100, 0), new Vec2(200, 200));
+        panel.Rect!.Pivot = Vec2.Zero;
+        var a = ui.AddImage("A", Vec2.Zero, new Vec2(100, 100), panel).SceneObject;
+        a.Record<PressRecorder>(_log);
+
+        // The panel's pivot (its lower-left corner) sits 100 units (50 px) right of the centre; it is 100 px wide.
+        Assert.Equal(new Vec2(270 + 50 + 50, 480 + 50), ui.Pointer.ScreenPointOf(panel));
+        Assert.Equal(new Vec2(270 + 50 + 50, 480 + 50), ui.Pointer.ScreenPointOf(a));
+        Assert.Equal(new Vec2(270 + 50, 480 + 50), ui.Pointer.ScreenPointOf(ball)); // 50 px per unit on this screen
+        ui.Pointer.TapOn(a);
+        Assert.Equal(["A:down", "A:up", "A:click"], _log);
+    }
+
+    [Fact]
     public void The_press_goes_to_the_nearest_handling_ancestor_of_the_topmost_hit()
     {
         var under = _ui.AddImage("Under", Vec2.Zero, new Vec2(300, 300)).SceneObject;
