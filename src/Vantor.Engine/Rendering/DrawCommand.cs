@@ -47,4 +47,7 @@ public readonly record struct DrawCommand
     public bool Closed { get; init; }
     public int First { get; init; }
     public int Count { get; init; }
+
+    /// <summary>The scene object that produced the command (for tests and debugging), when known.</summary>
+    public SceneObject? Source { get; init; }
 }

@@ -19,8 +19,12 @@ public sealed class DrawList
     /// <summary>The background colour behind everything.</summary>
     public Rgba ClearColor { get; set; } = Rgba.Black;
 
+    /// <summary>Stamped on every command added while set: the object being drawn.</summary>
+    public SceneObject? Source { get; set; }
+
     public void Clear()
     {
+        Source = null;
         _commands.Clear();
         _points.Clear();
         _uvs.Clear();
@@ -33,14 +37,14 @@ public sealed class DrawList
     public IReadOnlyList<Vec2> UvsOf(in DrawCommand c) =>
         c.Kind == DrawCommandKind.Triangles && c.First + c.Count <= _uvs.Count ? _uvs.GetRange(c.First, c.Count) : [];
 
-    public void Add(in DrawCommand command) => _commands.Add(command);
+    public void Add(in DrawCommand command) => _commands.Add(command.Source is null && Source is not null ? command with { Source = Source } : command);
 
     public void AddQuad(Vec2 bl, Vec2 tl, Vec2 tr, Vec2 br, Rgba color, Sprite? sprite = null, Texture? texture = null,
         Rect? uv = null, Rect? clip = null, float dissolve = 0) =>
         _commands.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Quad, P0 = bl, P1 = tl, P2 = tr, P3 = br, Color = color, Sprite = sprite, Texture = texture,
-            Uv = uv ?? new Rect(0, 0, 1, 1), Clip = clip, Dissolve = dissolve,
+            Uv = uv ?? new Rect(0, 0, 1, 1), Clip = clip, Dissolve = dissolve, Source = Source,
         });
 
     public void AddText(string text, Vec2 origin, float fontSize, Rgba color, string? font = null, bool bold = false,
@@ -48,7 +52,7 @@ public sealed class DrawList
         _commands.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Text, Text = text, Origin = origin, FontSize = fontSize, Color = color, Font = font, Bold = bold,
-            Rotation = rotation, Clip = clip,
+            Rotation = rotation, Clip = clip, Source = Source,
         });
 
     public void AddPolyline(IReadOnlyList<Vec2> points, float width, Rgba color, bool closed = false, Rect? clip = null)
@@ -58,7 +62,7 @@ public sealed class DrawList
         PadUvs();
         _commands.Add(new DrawCommand
         {
-            Kind = DrawCommandKind.Polyline, First = first, Count = points.Count, Width = width, Color = color, Closed = closed, Clip = clip,
+            Kind = DrawCommandKind.Polyline, First = first, Count = points.Count, Width = width, Color = color, Closed = closed, Clip = clip, Source = Source,
         });
     }
 
@@ -79,7 +83,7 @@ public sealed class DrawList
         _commands.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Triangles, First = first, Count = points.Count, Color = color, Sprite = sprite, Texture = texture,
-            Clip = clip, Dissolve = dissolve,
+            Clip = clip, Dissolve = dissolve, Source = Source,
         });
     }
 

@@ -1,0 +1,113 @@
+using Vantor.Engine.Cameras;
+using Vantor.Engine.UI;
+
+namespace Vantor.Engine.Rendering;
+
+/// <summary>
+/// Fills the frame's draw list in the draw phase: first what each camera sees (cameras by depth;
+/// sprites by sorting order, then hierarchy order), then every canvas in sorting order with its
+/// elements in hierarchy (sibling) order, clipped by the masks above them and faded by the canvas
+/// groups. The main camera's background becomes the clear colour.
+/// </summary>
+public sealed class SceneRenderer : EngineSystem
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<(SpriteRenderer Sprite, int Order)> _sprites = [];
+    private readonly List<Canvas> _canvases = [];
+    private UiDrawContext? _context;
+    private int _counter;
+
+    protected internal override void Draw()
+    {
+        var list = Runtime.DrawList;
+        if (Camera.Main(Runtime) is { } main) list.ClearColor = main.BackgroundColor;
+        DrawWorld(list);
+        DrawCanvases(list);
+        list.Source = null;
+    }
+
+    private void DrawWorld(DrawList list)
+    {
+        CameraRegistry.Of(Runtime).CollectByDepth(_cameras);
+        if (_cameras.Count == 0) return;
+        SceneTrees.CollectRoots(Runtime, _roots);
+        Span<Vec3> corners = stackalloc Vec3[4];
+        foreach (var camera in _cameras)
+        {
+            _sprites.Clear();
+            _counter = 0;
+            foreach (var root in _roots) CollectSprites(root, camera);
+            _sprites.Sort(static (a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder) : a.Order.CompareTo(b.Order));
+            foreach (var (sr, _) in _sprites)
+            {
+                if (sr.Sprite is null) continue;
+                sr.GetWorldCorners(corners);
+                list.Source = sr.SceneObject;
+                list.AddQuad(camera.WorldToScreen(corners[0]), camera.WorldToScreen(corners[1]), camera.WorldToScreen(corners[2]),
+                    camera.WorldToScreen(corners[3]), sr.Color, sr.Sprite, null, sr.Sprite.Region);
+            }
+        }
+    }
+
+    private void CollectSprites(SceneObject o, Camera camera)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (camera.Sees(o.Layer))
+            for (var k = 0; k < o.Components.Count; k++)
+            {
+                var c = o.Components[k];
+                if (c is SpriteRenderer { IsActiveAndEnabled: true } sr) _sprites.Add((sr, _counter++));
+            }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) CollectSprites(children[i], camera);
+    }
+
+    private void DrawCanvases(DrawList list)
+    {
+        var ui = UiSystem.Of(Runtime);
+        _context ??= new UiDrawContext(list, ui.TextMeasurer);
+        _context.Measurer = ui.TextMeasurer;
+        ui.CollectCanvases(_canvases);
+        foreach (var canvas in _canvases)
+        {
+            var start = canvas.SceneObject;
+            var alpha = start.Parent is null ? 1f : CanvasGroup.AlphaOf(start.Parent);
+            Walk(start, start, null, alpha);
+        }
+    }
+
+    private void Walk(SceneObject o, SceneObject batchRoot, Rect? clip, float alpha)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (!ReferenceEquals(o, batchRoot) && o.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
+                alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+
+        var context = _context!;
+        context.Clip = clip;
+        context.Alpha = alpha;
+        Runtime.DrawList.Source = o;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
+            try
+            {
+                graphic.Draw(context);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, graphic, $"Drawing {graphic.GetType().Name} on '{o.Path}' threw {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
+                clip = clip is null ? mask.ClipRect : clip.Value.Intersect(mask.ClipRect);
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], batchRoot, clip, alpha);
+    }
+}

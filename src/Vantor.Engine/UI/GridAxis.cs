@@ -1,0 +1,8 @@
+namespace Vantor.Engine.UI;
+
+/// <summary>The direction a grid fills first.</summary>
+public enum GridAxis
+{
+    Horizontal,
+    Vertical,
+}

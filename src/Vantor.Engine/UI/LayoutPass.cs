@@ -1,0 +1,44 @@
+namespace Vantor.Engine.UI;
+
+/// <summary>
+/// One layout pass over a tree: safe-area fitters and content size fitters from the leaves up (a
+/// parent's preferred size depends on its children's sizes), then layout groups from the root down
+/// (a group sizes its children before they arrange their own).
+/// </summary>
+public static class LayoutPass
+{
+    public static void Run(SceneObject root)
+    {
+        Fit(root);
+        Arrange(root);
+    }
+
+    private static void Fit(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        for (var k = 0; k < o.Components.Count; k++)
+        {
+            var c = o.Components[k];
+            if (c is SafeAreaFitter { IsActiveAndEnabled: true } safe) safe.Apply();
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Fit(children[i]);
+        for (var k = 0; k < o.Components.Count; k++)
+        {
+            var c = o.Components[k];
+            if (c is ContentSizeFitter { IsActiveAndEnabled: true } fitter) fitter.Fit();
+        }
+    }
+
+    private static void Arrange(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        for (var k = 0; k < o.Components.Count; k++)
+        {
+            var c = o.Components[k];
+            if (c is LayoutGroup { IsActiveAndEnabled: true } group) group.Arrange();
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Arrange(children[i]);
+    }
+}

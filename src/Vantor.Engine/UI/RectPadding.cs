@@ -1,0 +1,8 @@
+namespace Vantor.Engine.UI;
+
+/// <summary>Space kept free inside a layout group's rectangle, in canvas units.</summary>
+public record struct RectPadding(float Left, float Right, float Top, float Bottom)
+{
+    public readonly float Horizontal => Left + Right;
+    public readonly float Vertical => Top + Bottom;
+}

@@ -1,0 +1,171 @@
+namespace Vantor.Engine.UI;
+
+/// <summary>
+/// A text element: font size, colour, alignment, word wrapping, the rich-text tags &lt;b&gt;,
+/// &lt;color=#hex&gt; and &lt;size=N&gt;, and automatic sizing, which picks the largest whole size
+/// between the minimum and the maximum at which the text fits its rectangle (the minimum when none
+/// does). Size tags scale with the chosen size (relative to the maximum). It draws one text command
+/// per run of each line, from the run's baseline start.
+/// </summary>
+public sealed class Text : Graphic, ITextTarget, ILayoutElement
+{
+    [Authored] private string _text = "";
+    [Authored] private float _fontSize = 36;
+    [Authored] private string? _font;
+    [Authored] private TextAnchor _alignment = TextAnchor.UpperLeft;
+    [Authored] private bool _wordWrap = true;
+    [Authored] private bool _richText = true;
+    [Authored] private bool _autoSize;
+    [Authored] private float _fontSizeMin = 18;
+    [Authored] private float _fontSizeMax = 72;
+
+    private readonly List<RichTextSpan> _spans = [];
+    private TextLayout? _layout;
+    private (string Text, float Size, bool Auto, float Min, float Max, bool Wrap, bool Rich, Vec2 Box, ITextMeasurer? M) _key;
+    private float _renderedSize;
+    private ITextMeasurer? _measurer;
+    private ITextMeasurer? _fallback;
+    private (string Text, bool Rich)? _parsed;
+
+    string ITextTarget.Text { get => _text; set => Value = value; }
+
+    /// <summary>The text shown, tags included.</summary>
+    public string Value
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public float FontSize { get => _fontSize; set => _fontSize = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value)); }
+
+    /// <summary>Font name for the backend; null for the default font.</summary>
+    public string? Font { get => _font; set => _font = value; }
+
+    public TextAnchor Alignment { get => _alignment; set => _alignment = value; }
+    public bool WordWrap { get => _wordWrap; set => _wordWrap = value; }
+    public bool RichText { get => _richText; set => _richText = value; }
+    public bool AutoSize { get => _autoSize; set => _autoSize = value; }
+    public float FontSizeMin { get => _fontSizeMin; set => _fontSizeMin = value; }
+    public float FontSizeMax { get => _fontSizeMax; set => _fontSizeMax = value; }
+
+    /// <summary>Use these metrics instead of the UI system's measurer.</summary>
+    public ITextMeasurer? Measurer { get => _measurer; set => _measurer = value; }
+
+    /// <summary>The size the text is drawn at (the automatic size when automatic sizing is on).</summary>
+    public float RenderedFontSize
+    {
+        get
+        {
+            UpdateLayout();
+            return _renderedSize;
+        }
+    }
+
+    /// <summary>The current lines (laid out now when anything changed).</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            UpdateLayout();
+            return _layout!;
+        }
+    }
+
+    /// <summary>Width of the text on one line at the font size (the maximum when sizing automatically).</summary>
+    public float PreferredWidth => Build(BaseSize, float.PositiveInfinity).Width;
+
+    /// <summary>Height of the text wrapped in the current width.</summary>
+    public float PreferredHeight => Build(BaseSize, WrapWidth).Height;
+
+    private float BaseSize => _autoSize ? _fontSizeMax : _fontSize;
+
+    private Vec2 Box => Rect?.Size ?? Vec2.Zero;
+
+    private float WrapWidth => _wordWrap && Rect is not null ? Box.X : float.PositiveInfinity;
+
+    private ITextMeasurer ActiveMeasurer => _measurer ?? (SceneObject.Runtime is { } rt ? UiSystem.Of(rt).TextMeasurer : _fallback ??= new SimpleTextMeasurer());
+
+    /// <summary>Lays the text out now (automatic sizing picks its size here).</summary>
+    public void UpdateLayout()
+    {
+        var m = ActiveMeasurer;
+        var key = (_text, _fontSize, _autoSize, _fontSizeMin, _fontSizeMax, _wordWrap, _richText, Box, m);
+        if (_layout is not null && key == _key) return;
+        _key = key;
+        if (!_autoSize)
+        {
+            _renderedSize = _fontSize;
+            _layout = Build(_fontSize, WrapWidth);
+            return;
+        }
+        var box = Box;
+        var lo = (int)MathF.Ceiling(_fontSizeMin);
+        var hi = (int)MathF.Floor(_fontSizeMax);
+        if (Fits(_fontSizeMax, box, out var atMax))
+        {
+            _renderedSize = _fontSizeMax;
+            _layout = atMax;
+            return;
+        }
+        // Largest whole size that fits: fitting is monotonic in the size, so bisect.
+        var best = -1;
+        TextLayout? bestLayout = null;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Fits(mid, box, out var l))
+            {
+                best = mid;
+                bestLayout = l;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        _renderedSize = best > 0 ? best : _fontSizeMin;
+        _layout = bestLayout ?? Build(_fontSizeMin, WrapWidth);
+    }
+
+    private bool Fits(float size, Vec2 box, out TextLayout layout)
+    {
+        layout = Build(size, WrapWidth);
+        return !layout.Overflows && layout.Width <= box.X + 0.01f && layout.Height <= box.Y + 0.01f;
+    }
+
+    private TextLayout Build(float size, float wrapWidth)
+    {
+        if (_parsed != (_text, _richText))
+        {
+            RichTextParser.Parse(_text, _richText, _spans);
+            _parsed = (_text, _richText);
+        }
+        var tagScale = _autoSize ? size / _fontSizeMax : 1f;
+        return TextLayout.Build(_spans, size, tagScale, wrapWidth, ActiveMeasurer);
+    }
+
+    protected internal override void Draw(UiDrawContext context)
+    {
+        if (Rect is not { } rect || _text.Length == 0) return;
+        UpdateLayout();
+        var layout = _layout!;
+        var r = rect.LocalRect;
+        var scale = rect.LossyScale.Y;
+        var angle = rect.AngleZ;
+        var top = r.YMax - MathF.Max(0, r.Height - layout.Height) * TextAnchorMath.FromTop(_alignment);
+        var hAlign = TextAnchorMath.Horizontal(_alignment);
+        foreach (var line in layout.Lines)
+        {
+            var left = r.X + (r.Width - line.Width) * hAlign;
+            var baseline = top - line.Ascent;
+            foreach (var run in line.Runs)
+            {
+                var origin = ToScreen(new Vec2(left + run.X, baseline));
+                var colour = DrawColor(run.Color ?? Color, context.Alpha);
+                context.List.AddText(run.Text, origin, run.Size * scale, colour, _font, run.Bold, angle, context.Clip);
+            }
+            top -= line.Height;
+        }
+    }
+}
