@@ -63,6 +63,13 @@ public sealed class EventSystem : EngineSystem
 
     public void RemoveWorldHitTester(IWorldHitTester tester) => _worldTesters.Remove(tester);
 
+    /// <summary>Systems added before this one that hit world objects (physics) are taken on at once.</summary>
+    protected override void OnAttached()
+    {
+        foreach (var s in Runtime.Systems)
+            if (s is IWorldHitTester tester) AddWorldHitTester(tester);
+    }
+
     /// <summary>Appends everything under a screen point, topmost first: the canvases, then each camera's world objects (highest depth first).</summary>
     public void RaycastAll(Vec2 screen, List<PointerHit> results)
     {

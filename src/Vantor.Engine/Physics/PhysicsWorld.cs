@@ -1,3 +1,5 @@
+using Vantor.Engine.Cameras;
+using Vantor.Engine.Input;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -11,7 +13,7 @@ namespace Vantor.Engine.Physics;
 /// constraints and per-body gravity are applied, the world steps, transforms take the body poses,
 /// then the contact changes of the step are delivered to the colliders' objects. A step never throws.
 /// </summary>
-public sealed class PhysicsWorld : EngineSystem
+public sealed class PhysicsWorld : EngineSystem, IWorldHitTester
 {
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
@@ -272,8 +274,17 @@ public sealed class PhysicsWorld : EngineSystem
 
     // ---------- registration ----------
 
+    /// <summary>World objects are pressed through their colliders, as the camera sees them.</summary>
+    public void HitTest(Camera camera, Vec2 screenPoint, List<PointerHit> results)
+    {
+        var world = camera.ScreenToWorld(screenPoint);
+        foreach (var (collider, point) in HitTestPoint(new Vec2(world.X, world.Y), camera.CullingMask))
+            results.Add(new PointerHit(collider.SceneObject, new Vec3(point, 0), camera));
+    }
+
     protected override void OnAttached()
     {
+        Runtime.GetSystem<EventSystem>()?.AddWorldHitTester(this);
         foreach (var c in Runtime.FindObjectsOfType<Collider2D>())
             if (c.IsActiveAndEnabled) Attach(c);
         foreach (var rb in Runtime.FindObjectsOfType<Rigidbody2D>())

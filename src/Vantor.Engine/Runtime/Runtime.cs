@@ -80,6 +80,9 @@ public sealed class Runtime : IDisposable
         return system;
     }
 
+    /// <summary>The systems in the order they were added.</summary>
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
     public T? GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in _systems)
