@@ -1,0 +1,91 @@
+using Vantor.Engine;
+using Vantor.Engine.Cameras;
+using Vantor.Engine.Content;
+using Vantor.Engine.Injection;
+using Vantor.Engine.Input;
+using Vantor.Engine.Physics;
+using Vantor.Engine.Rendering;
+using Vantor.Engine.UI;
+using LocalizationSystem = Vantor.Engine.Localization.Localization;
+
+namespace Vantor.Game.Tests.Support;
+
+/// <summary>
+/// A headless world for building-block documents: a runtime with the event system, the UI, the
+/// scene renderer, physics, injection and localisation (tables from the content's "loc" folder), the test content folder scanned once, and a simulated
+/// pointer. A document's scene is loaded by name; its objects are found by name.
+/// </summary>
+public sealed class BlockWorld : IDisposable
+{
+    /// <summary>The content folder of the game tests (copied next to the test assembly).</summary>
+    public static string ContentRoot { get; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    private static readonly Lazy<ContentCatalogue> SharedCatalogue = new(() =>
+    {
+        var catalogue = new ContentCatalogue(ContentRoot,
+            new ContentTypeRegistry(typeof(Runtime).Assembly, typeof(Vantor.Levels.Level).Assembly, typeof(BlockWorld).Assembly));
+        var errors = catalogue.Scan();
+        if (errors.Count > 0) throw new InvalidOperationException("Test content has errors:\n" + string.Join("\n", errors));
+        return catalogue;
+    });
+
+    public BlockWorld(string sceneName, IEnumerable<IInstaller>? projectInstallers = null)
+    {
+        Runtime = new Runtime();
+        Runtime.Display.Size = Canvas.DefaultReferenceResolution;
+        Injection = Runtime.AddSystem(new InjectionSystem(projectInstallers));
+        Physics = Runtime.AddSystem(new PhysicsWorld());
+        Events = Runtime.AddSystem(new EventSystem());
+        Ui = UiSystem.Of(Runtime);
+        Renderer = Runtime.AddSystem(new SceneRenderer());
+        Localization = Runtime.AddSystem(new LocalizationSystem(System.Globalization.CultureInfo.GetCultureInfo("en")));
+        var loc = Path.Combine(ContentRoot, ContentCatalogue.LocalizationFolder);
+        if (Directory.Exists(loc)) Localization.LoadFolder(loc, ContentRoot);
+        Catalogue.RegisterScenes(Runtime);
+        Runtime.Scenes.Load(sceneName);
+        Pointer = new SimulatedPointer(Runtime);
+        Runtime.Step(Pointer.FrameDelta);
+    }
+
+    public static ContentCatalogue Catalogue => SharedCatalogue.Value;
+
+    public Runtime Runtime { get; }
+    public InjectionSystem Injection { get; }
+    public PhysicsWorld Physics { get; }
+    public EventSystem Events { get; }
+    public UiSystem Ui { get; }
+    public SceneRenderer Renderer { get; }
+    public LocalizationSystem Localization { get; }
+    public SimulatedPointer Pointer { get; }
+    public DrawList DrawList => Runtime.DrawList;
+
+    /// <summary>The first object with this name in the loaded scenes (active or not).</summary>
+    public SceneObject Find(string name)
+    {
+        foreach (var scene in Runtime.Scenes.Loaded)
+            if (scene.Find(name) is { } found) return found;
+        throw new InvalidOperationException($"No object named '{name}' in the loaded scenes.");
+    }
+
+    public T Get<T>(string objectName) where T : class =>
+        Find(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}.");
+
+    /// <summary>The screen point of an object: its rectangle's centre for UI, its position through the main camera otherwise.</summary>
+    public Vec2 ScreenOf(string objectName)
+    {
+        var o = Find(objectName);
+        if (o.Rect is not null) return UiScene.ScreenOf(o);
+        var cam = Camera.Main(Runtime) ?? throw new InvalidOperationException("No camera for a world object.");
+        return cam.WorldToScreen(o.Transform.Position);
+    }
+
+    public void Tap(string objectName) => Pointer.Tap(ScreenOf(objectName));
+
+    public void Drag(string from, string to, int frames = 10) => Pointer.Drag(ScreenOf(from), ScreenOf(to), frames);
+
+    public void Frames(int n) => Runtime.StepFrames(n, Pointer.FrameDelta);
+
+    public void Seconds(float s) => Runtime.Advance(s, Pointer.FrameDelta);
+
+    public void Dispose() => Runtime.Dispose();
+}
