@@ -15,7 +15,6 @@ namespace Vantor.Desktop.Rendering;
 public sealed class DrawListRenderer : IDisposable
 {
     private const int RlQuads = 0x0007;
-    private const int RlTriangles = 0x0004;
 
     private readonly TextureCache _textures;
     private readonly TextRunCache _text;
@@ -128,8 +127,7 @@ public sealed class DrawListRenderer : IDisposable
 
         var colour = ToColor(c.Color);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlQuads);
+        BeginQuads(texture);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Vertex(c.P1, uv.X, uv.YMax);
         Vertex(c.P0, uv.X, uv.Y);
@@ -163,16 +161,18 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         var colour = ToColor(c.Color);
-        Rlgl.CheckRenderBatchLimit(points.Count);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlTriangles);
+        Rlgl.CheckRenderBatchLimit(points.Count / 3 * 4);
+        BeginQuads(texture);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (var i = 0; i + 2 < points.Count; i += 3)
         {
-            for (var k = 0; k < 3; k++)
+            // Each triangle is a quad whose last corner repeats, as raylib's own shapes do, so the whole
+            // list stays in one batch mode and keeps its texture.
+            for (var k = 0; k < 4; k++)
             {
-                var uv = textured ? uvs[i + k] : Vec2.Zero;
-                Vertex(points[i + k], region.X + uv.X * region.Width, region.Y + uv.Y * region.Height);
+                var j = i + Math.Min(k, 2);
+                var uv = textured ? uvs[j] : Vec2.Zero;
+                Vertex(points[j], region.X + uv.X * region.Width, region.Y + uv.Y * region.Height);
             }
         }
         Rlgl.End();
@@ -224,6 +224,16 @@ public sealed class DrawListRenderer : IDisposable
         if (t.Width <= 0 || t.Height <= 0) return;
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(windowPen.X, windowPen.Y, t.Width, t.Height),
             run.Origin, clockwiseDegrees, colour);
+    }
+
+    /// <summary>
+    /// Starts quads with a texture. The mode comes first: raylib resets a draw call's texture when
+    /// the batch changes mode, so setting the texture after it is what keeps it.
+    /// </summary>
+    private static void BeginQuads(uint texture)
+    {
+        Rlgl.Begin(RlQuads);
+        Rlgl.SetTexture(texture);
     }
 
     private void Vertex(Vec2 game, float u, float v)
