@@ -25,7 +25,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public static IAudioBackend Create(string contentRoot)
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(contentRoot);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Log.Debug("Sound device ready.");
+            return new RaylibAudioBackend(contentRoot);
+        }
         Log.Warning("No sound device: the game runs silent.");
         return new NullAudioBackend();
     }

@@ -22,18 +22,23 @@ public sealed class MouseShakeDetector
     public bool Update(float dt, Vec2 mouseDelta)
     {
         _time += Math.Max(dt, 0f);
+        var reversed = false;
         if (dt > 0)
         {
             var speed = mouseDelta.Length() / dt;
             if (speed >= MinSpeed)
             {
                 var direction = Vec2.Normalize(mouseDelta);
-                if (_lastDirection != Vec2.Zero && Vec2.Dot(direction, _lastDirection) < -0.3f) _reversals.Enqueue(_time);
+                if (_lastDirection != Vec2.Zero && Vec2.Dot(direction, _lastDirection) < -0.3f)
+                {
+                    _reversals.Enqueue(_time);
+                    reversed = true;
+                }
                 _lastDirection = direction;
             }
         }
         while (_reversals.Count > 0 && _time - _reversals.Peek() > Window) _reversals.Dequeue();
-        if (_reversals.Count >= ReversalsNeeded) _burstUntil = _time + BurstSeconds;
+        if (reversed && _reversals.Count >= ReversalsNeeded) _burstUntil = _time + BurstSeconds;
         return _time <= _burstUntil;
     }
 }
