@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Vantor.Desktop.Audio;
 using Vantor.Desktop.Input;
@@ -31,7 +30,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        var started = Stopwatch.StartNew();
+        var stats = new FrameStats();
         var dataFolder = DataFolder.Resolve(_options.DataDir is { } dir ? ["--data-dir", dir] : [], new SystemEnvironment());
         dataFolder.EnsureExists();
         var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
@@ -73,11 +72,11 @@ public sealed class DesktopApp
         var frameLimit = _options.FrameLimit;
         var exitCode = 0;
         var frames = 0;
-        var firstFrameLogged = false;
         try
         {
             while (!Raylib.WindowShouldClose())
             {
+                stats.BeginFrame();
                 var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 runtime.Display.Size = area.Size;
                 var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
@@ -96,6 +95,7 @@ public sealed class DesktopApp
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(runtime.DrawList, area);
                 help.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                stats.EndWork();
                 if (commands.HasFlag(DesktopCommand.Screenshot))
                 {
                     var shot = Path.Combine(dataFolder.GetSubfolder("screenshots"), $"vantor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
@@ -103,13 +103,8 @@ public sealed class DesktopApp
                 }
                 if (last && _options.ScreenshotPath is { } path && !ScreenCapture.SavePng(path)) exitCode = 1;
                 Raylib.EndDrawing();
+                stats.FramePresented();
                 renderer.EndFrame();
-
-                if (!firstFrameLogged)
-                {
-                    firstFrameLogged = true;
-                    Log.Debug($"First frame presented {started.ElapsedMilliseconds} ms after start.");
-                }
                 if (last) break;
             }
         }
@@ -118,6 +113,7 @@ public sealed class DesktopApp
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
                 windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             runtime.Quit();
+            Log.Debug(stats.Summary());
             if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
             renderer.Dispose();
             Raylib.CloseWindow();
