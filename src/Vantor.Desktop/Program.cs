@@ -22,7 +22,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!DisplayCheck.HasDisplay(new SystemEnvironment()))
+        if (!DisplayCheck.HasDisplay(new SystemEnvironment(), X11DisplayProbe.CanOpen))
         {
             Console.Error.WriteLine(DisplayCheck.Message);
             return CommandLine.UsageExitCode;

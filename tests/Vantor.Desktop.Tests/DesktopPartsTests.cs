@@ -51,6 +51,21 @@ public class DesktopPartsTests
     }
 
     [Fact]
+    public void AnUnreachableXDisplay_CountsAsNone_UnlessWaylandIsThere()
+    {
+        var asked = new List<string>();
+        bool Unreachable(string d)
+        {
+            asked.Add(d);
+            return false;
+        }
+        Assert.False(DisplayCheck.HasDisplay(new FakeEnvironment(HostPlatform.Linux, ("DISPLAY", ":987")), Unreachable));
+        Assert.Equal([":987"], asked);
+        Assert.True(DisplayCheck.HasDisplay(new FakeEnvironment(HostPlatform.Linux, ("DISPLAY", ":987"), ("WAYLAND_DISPLAY", "w")), Unreachable));
+        Assert.False(X11DisplayProbe.CanOpen(":987"));
+    }
+
+    [Fact]
     public void Content_IsFoundBesideTheProgram_OrAtTheSolutionRoot()
     {
         var root = Directory.CreateTempSubdirectory("vantor-content-").FullName;

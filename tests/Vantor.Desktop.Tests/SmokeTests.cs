@@ -63,5 +63,14 @@ public class SmokeTests
         });
         Assert.Equal(2, code);
         Assert.Contains(DisplayCheck.Message, output);
+
+        // A display that is set but cannot be reached would crash the window library: caught too.
+        (code, output) = GameProcess.RunGame(["--frames", "1"], info =>
+        {
+            info.Environment["DISPLAY"] = ":987";
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(2, code);
+        Assert.Contains(DisplayCheck.Message, output);
     }
 }
