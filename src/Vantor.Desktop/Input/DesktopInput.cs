@@ -18,6 +18,7 @@ public sealed class DesktopInput
     private readonly TiltModel _tilt = new();
     private readonly MouseShakeDetector _shake = new();
     private readonly DesktopDeviceVolume _volume;
+    private readonly HashSet<KeyboardKey> _pressed = [];
     private bool _primaryReported;
     private bool _secondReported;
 
@@ -31,15 +32,20 @@ public sealed class DesktopInput
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vec2.Zero) input.AddScroll(new Vec2(wheel.X, wheel.Y));
 
+        // Presses come from raylib's queue, which also keeps a key tapped and let go within one frame
+        // (its per-frame key state would miss it); such a tap is a press and a release.
+        _pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
         foreach (var (window, engine) in KeyMap.Pairs)
         {
-            if (Raylib.IsKeyPressed(window)) input.KeyDown(engine);
-            if (Raylib.IsKeyReleased(window)) input.KeyUp(engine);
+            var pressed = _pressed.Contains(window);
+            if (pressed) input.KeyDown(engine);
+            if (Raylib.IsKeyReleased(window) || (pressed && !Raylib.IsKeyDown(window))) input.KeyUp(engine);
         }
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (System.Text.Rune.IsValid(ch)) input.AddText(char.ConvertFromUtf32(ch));
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) runtime.Application.PostBackKey();
+        if (Pressed(KeyboardKey.Escape)) runtime.Application.PostBackKey();
 
         if (Pressed(KeyboardKey.Equal, KeyboardKey.KpAdd, KeyboardKey.VolumeUp)) _volume.Nudge(+1);
         if (Pressed(KeyboardKey.Minus, KeyboardKey.KpSubtract, KeyboardKey.VolumeDown)) _volume.Nudge(-1);
@@ -58,10 +64,10 @@ public sealed class DesktopInput
         input.SetAcceleration(_tilt.Update(dt, keys, stick, shaking));
 
         var commands = DesktopCommand.None;
-        if (Raylib.IsKeyPressed(KeyboardKey.F1)) commands |= DesktopCommand.ToggleHelp;
-        if (Raylib.IsKeyPressed(KeyboardKey.F5)) commands |= DesktopCommand.ReloadContent;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) commands |= DesktopCommand.ToggleFullscreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) commands |= DesktopCommand.Screenshot;
+        if (Pressed(KeyboardKey.F1)) commands |= DesktopCommand.ToggleHelp;
+        if (Pressed(KeyboardKey.F5)) commands |= DesktopCommand.ReloadContent;
+        if (Pressed(KeyboardKey.F11)) commands |= DesktopCommand.ToggleFullscreen;
+        if (Pressed(KeyboardKey.F12)) commands |= DesktopCommand.Screenshot;
         return commands;
     }
 
@@ -96,7 +102,7 @@ public sealed class DesktopInput
         }
     }
 
-    private static bool Pressed(params KeyboardKey[] keys) => keys.Any(k => (bool)Raylib.IsKeyPressed(k));
+    private bool Pressed(params KeyboardKey[] keys) => keys.Any(_pressed.Contains);
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
 
@@ -107,7 +113,7 @@ public sealed class DesktopInput
         "Ctrl + drag: second finger, mirrored around the press point",
         "Arrows / WASD, gamepad stick: tilt the device",
         "Space held, or shaking the mouse fast: shake",
-        "+ / − and the media volume keys: device volume",
+        "+ / - and the media volume keys: device volume",
         "Esc: back",
         "F1: this help     F5: reload content",
         "F11: fullscreen     F12: screenshot into the data folder",
