@@ -27,6 +27,7 @@ public sealed class SampleSceneSystem : EngineSystem
     private readonly string? _note;
     private AudioSource? _click;
     private bool _wasDown;
+    private int _backPresses;
 
     public SampleSceneSystem(string? note = null)
     {
@@ -47,6 +48,8 @@ public sealed class SampleSceneSystem : EngineSystem
         _click = speaker.AddComponent<AudioSource>();
         _click.Clip = new AudioClip("audio/click.wav");
     }
+
+    protected override void OnAttached() => Runtime.Application.BackKeyPressed.Subscribe(() => _backPresses++);
 
     protected override void Input()
     {
@@ -124,7 +127,7 @@ public sealed class SampleSceneSystem : EngineSystem
         }
 
         var a2 = Runtime.Input.Acceleration;
-        list.AddText($"tilt {a2.X:+0.00;-0.00} {a2.Y:+0.00;-0.00} {a2.Z:+0.00;-0.00}", new Vec2(150 * s, 200 * s), 34 * s,
+        list.AddText($"tilt {a2.X:+0.00;-0.00} {a2.Y:+0.00;-0.00} {a2.Z:+0.00;-0.00}   back ×{_backPresses}", new Vec2(150 * s, 200 * s), 34 * s,
             new Rgba(0.85f, 0.85f, 0.9f));
     }
 
