@@ -28,6 +28,9 @@ public sealed class DesktopApp
 
     public DesktopApp(DesktopOptions options) => _options = options;
 
+    /// <summary>The desktop's services for the game, once the window is open.</summary>
+    public DesktopServices? Services { get; private set; }
+
     public int Run()
     {
         var stats = new FrameStats();
@@ -56,6 +59,7 @@ public sealed class DesktopApp
 
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
+        Services = new DesktopServices(_options, volume, new ProcessLauncher());
         var input = new DesktopInput(volume);
         var renderer = new DrawListRenderer(
             new TextureCache(new ArtRasterizer(content, w => Log.Warning(w))),

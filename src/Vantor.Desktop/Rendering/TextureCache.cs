@@ -14,6 +14,13 @@ public sealed class TextureCache : IDisposable
     public const int KeepFrames = 300;
     public const int MaxSide = 4096;
 
+    /// <summary>
+    /// CPU images the rasteriser may keep. Once uploaded, an image is only needed again for a new
+    /// size or dissolve step, so the rasteriser's cache is emptied past this (window resizes and
+    /// animated sizes would otherwise grow it without end).
+    /// </summary>
+    public const int MaxRasterizedImages = 256;
+
     private readonly ArtRasterizer _art;
     private readonly Dictionary<(string Path, int W, int H, int Step), Entry> _art2D = [];
     private readonly Dictionary<(Texture Texture, int Step), RuntimeEntry> _runtime = [];
@@ -79,6 +86,7 @@ public sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         _frame++;
+        if (_art.CachedCount > MaxRasterizedImages) _art.ClearCache();
         Sweep(_art2D);
         Sweep(_runtime);
         Sweep(_masks);
