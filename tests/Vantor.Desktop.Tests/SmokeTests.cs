@@ -28,6 +28,13 @@ public class SmokeTests
             for (var i = 0; i < pixels.Length; i += 7)
                 colours.Add(BitConverter.ToUInt32(image.Pixels, i * 4));
             Assert.True(colours.Count > 500, $"only {colours.Count} colours: the window looks blank");
+
+            // The sample's green pie sits low on the screen (game y = 200 of 960, origin bottom-left),
+            // so it shows 760 rows from the top of the window only if the y axis was turned right.
+            var pie = image.GetPixel(180, 750);
+            Assert.True(Math.Abs(pie.R - 115) < 12 && Math.Abs(pie.G - 230) < 12 && Math.Abs(pie.B - 128) < 12, $"pie pixel {pie}");
+            var above = image.GetPixel(180, 200);
+            Assert.False(Math.Abs(above.G - 230) < 12 && Math.Abs(above.R - 115) < 12, $"pie colour also at the top: {above}");
             Assert.DoesNotContain("[error]", output, StringComparison.OrdinalIgnoreCase); // engine log errors
         }
         finally
