@@ -1,3 +1,7 @@
+using Vantor.Desktop.App;
+using Vantor.Engine;
+using Vantor.Engine.Storage;
+
 namespace Vantor.Desktop;
 
 /// <summary>Entry point of the desktop game.</summary>
@@ -5,7 +9,39 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Vantor Puzzles");
-        return 0;
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.IsValid)
+        {
+            Console.Error.WriteLine($"Vantor.Desktop: {parsed.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!DisplayCheck.HasDisplay(new SystemEnvironment(), X11DisplayProbe.CanOpen))
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return CommandLine.UsageExitCode;
+        }
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        try
+        {
+            return new DesktopApp(options).Run();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, message: $"The game stopped: {ex}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+        }
     }
 }

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Vantor.Desktop.App;
+
+/// <summary>Parses the game's command line. Options take their value as the next word or after "=".</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for a command line that cannot be used (and for a missing display).</summary>
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        """
+        Usage: Vantor.Desktop [options]
+
+        Options:
+          --data-dir DIR      keep preferences, saves and screenshots in DIR (default: the
+                              VANTOR_DATA_DIR variable, else the user's data folder)
+          --level N           start straight in main level N (1 or more)
+          --lang CODE         use the language CODE (for example en, ru)
+          --screenshot PATH   after the frames given by --frames (default 30), write a PNG of the
+                              window to PATH and exit
+          --frames N          run N frames, then exit (1 or more)
+          --help, -h          show this text and exit
+
+        Exit codes: 0 done, 1 failure while running, 2 bad command line or no display.
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var word = args[i];
+            if (word is "--help" or "-h")
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+            var eq = word.IndexOf('=');
+            var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames"))
+                return Fail($"unknown option '{word}'");
+
+            string value;
+            if (eq > 0 && name.Length == eq) value = word[(eq + 1)..];
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            else return Fail($"{name} needs a value");
+            if (value.Length == 0) return Fail($"{name} needs a value");
+
+            switch (name)
+            {
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--lang":
+                    if (!IsLanguageCode(value)) return Fail($"--lang wants a language code such as en or ru, not '{value}'");
+                    options = options with { Language = value };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--level":
+                    if (!TryPositive(value, out var level)) return Fail($"--level wants a whole number of 1 or more, not '{value}'");
+                    options = options with { Level = level };
+                    break;
+                case "--frames":
+                    if (!TryPositive(value, out var frames)) return Fail($"--frames wants a whole number of 1 or more, not '{value}'");
+                    options = options with { Frames = frames };
+                    break;
+            }
+        }
+        return new CommandLineResult(options, null);
+    }
+
+    private static CommandLineResult Fail(string error) => new(null, error);
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    /// <summary>Two or three letters, optionally followed by "-" or "_" and a region or script.</summary>
+    private static bool IsLanguageCode(string code)
+    {
+        var parts = code.Split('-', '_');
+        if (parts[0].Length is < 2 or > 3 || !parts[0].All(char.IsAsciiLetter)) return false;
+        return parts.Skip(1).All(p => p.Length is >= 2 and <= 8 && p.All(char.IsAsciiLetterOrDigit));
+    }
+}

@@ -1,0 +1,127 @@
+using Raylib_cs;
+using Vantor.Desktop.Audio;
+using Vantor.Desktop.Input;
+using Vantor.Desktop.Rendering;
+using Vantor.Desktop.Sample;
+using Vantor.Desktop.Services;
+using Vantor.Engine;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Graphics;
+using Vantor.Engine.Storage;
+
+namespace Vantor.Desktop.App;
+
+/// <summary>
+/// The window and its frame loop: steps the engine with real time at 60 frames a second, draws the
+/// draw list letterboxed into the window, feeds input and window events to the game, and on closing
+/// delivers the quitting notification and saves the preferences.
+/// </summary>
+public sealed class DesktopApp
+{
+    public const string Title = "Vantor Puzzles";
+    public const int TargetFps = 60;
+
+    /// <summary>Longest frame the engine is stepped with; a stall beyond it is not made up.</summary>
+    public const float MaxFrameSeconds = 0.25f;
+
+    private readonly DesktopOptions _options;
+
+    public DesktopApp(DesktopOptions options) => _options = options;
+
+    /// <summary>The desktop's services for the game, once the window is open.</summary>
+    public DesktopServices? Services { get; private set; }
+
+    public int Run()
+    {
+        var stats = new FrameStats();
+        var dataFolder = DataFolder.Resolve(_options.DataDir is { } dir ? ["--data-dir", dir] : [], new SystemEnvironment());
+        dataFolder.EnsureExists();
+        var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
+        var windowSize = new WindowSizeMemory(preferences);
+
+        var content = ContentLocator.Find(AppContext.BaseDirectory);
+        if (content is null)
+        {
+            content = Path.Combine(AppContext.BaseDirectory, "content");
+            Log.Warning($"Content folder not found (looked beside the program and up to Vantor.sln): pictures show placeholders.");
+        }
+        Log.Debug($"Data folder: {dataFolder.Path}; content: {content}");
+        if (_options.Level is { } level) Log.Debug($"--level {level}: starting in a level is not wired yet; the sample screen opens.");
+        if (_options.Language is { } lang) Log.Debug($"--lang {lang}: language choice is not wired yet.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var (width, height) = windowSize.Load();
+        Raylib.InitWindow(width, height, Title);
+        Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetTargetFPS(TargetFps);
+
+        var backend = RaylibAudioBackend.Create(content);
+        var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
+        Services = new DesktopServices(_options, volume, new ProcessLauncher());
+        var input = new DesktopInput(volume);
+        var renderer = new DrawListRenderer(
+            new TextureCache(new ArtRasterizer(content, w => Log.Warning(w))),
+            new TextRunCache(Path.Combine(content, "fonts")));
+        var help = new HelpOverlay(renderer.Text, DesktopInput.HelpLines);
+        var windowState = new WindowStateTracker();
+
+        var runtime = new Runtime(new RuntimeOptions { WallClock = new SystemWallClock() });
+        runtime.AddSystem(new AudioSystem(backend));
+        var sample = runtime.AddSystem(new SampleSceneSystem(_options.Level is { } n ? $"--level {n}: level start is not wired yet" : null));
+        runtime.Scenes.Register(SampleSceneSystem.SceneName, sample.Build);
+        runtime.Scenes.Load(SampleSceneSystem.SceneName);
+
+        var frameLimit = _options.FrameLimit;
+        var exitCode = 0;
+        var frames = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                stats.BeginFrame();
+                var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                runtime.Display.Size = area.Size;
+                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+
+                var commands = input.Poll(runtime, area, dt);
+                windowState.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runtime.Application);
+                if (commands.HasFlag(DesktopCommand.ToggleHelp)) help.Visible = !help.Visible;
+                if (commands.HasFlag(DesktopCommand.ReloadContent)) Log.Debug("F5: content reload is not available yet");
+                if (commands.HasFlag(DesktopCommand.ToggleFullscreen)) Raylib.ToggleBorderlessWindowed();
+
+                runtime.Step(dt);
+                frames++;
+                var last = frameLimit is { } limit && frames >= limit;
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(runtime.DrawList, area);
+                help.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                stats.EndWork();
+                if (commands.HasFlag(DesktopCommand.Screenshot))
+                {
+                    var shot = Path.Combine(dataFolder.GetSubfolder("screenshots"), $"vantor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+                    if (ScreenCapture.SavePng(shot)) Log.Debug($"Screenshot written: {shot}");
+                }
+                if (last && _options.ScreenshotPath is { } path && !ScreenCapture.SavePng(path)) exitCode = 1;
+                Raylib.EndDrawing();
+                stats.FramePresented();
+                renderer.EndFrame();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
+                windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.Quit();
+            Log.Debug(stats.Summary());
+            if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Vantor.Desktop.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Folder for preferences, saves and screenshots (--data-dir); null for the default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Main level to start straight in (--level), 1-based; null for the menu.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Language code to use (--lang), e.g. "en" or "ru"; null for the stored or system choice.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit (--screenshot).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting (--frames); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Frames to run when a screenshot is asked without --frames.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    /// <summary>Frames to run, counting the screenshot default; null for no limit.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+}

@@ -1,0 +1,121 @@
+using Raylib_cs;
+using Vantor.Desktop.App;
+using Vantor.Desktop.Services;
+using Vantor.Engine;
+using Vantor.Engine.Input;
+
+namespace Vantor.Desktop.Input;
+
+/// <summary>
+/// Feeds the engine's input from the window once a frame: the mouse as pointer 0 in game-area
+/// pixels, an emulated second finger (Ctrl), keys and typed text, Escape as the back key, tilt and
+/// shake as the acceleration, and the volume keys as the device volume. Returns the desktop's own
+/// commands (F1, F5, F11, F12).
+/// </summary>
+public sealed class DesktopInput
+{
+    private readonly SecondFingerEmulator _secondFinger = new();
+    private readonly TiltModel _tilt = new();
+    private readonly MouseShakeDetector _shake = new();
+    private readonly DesktopDeviceVolume _volume;
+    private readonly HashSet<KeyboardKey> _pressed = [];
+    private bool _primaryReported;
+    private bool _secondReported;
+
+    public DesktopInput(DesktopDeviceVolume volume) => _volume = volume;
+
+    public DesktopCommand Poll(Runtime runtime, GameArea area, float dt)
+    {
+        var input = runtime.Input;
+        PollPointers(input, area);
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vec2.Zero) input.AddScroll(new Vec2(wheel.X, wheel.Y));
+
+        // Presses come from raylib's queue, which also keeps a key tapped and let go within one frame
+        // (its per-frame key state would miss it); such a tap is a press and a release.
+        _pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
+        foreach (var (window, engine) in KeyMap.Pairs)
+        {
+            var pressed = _pressed.Contains(window);
+            if (pressed) input.KeyDown(engine);
+            if (Raylib.IsKeyReleased(window) || (pressed && !Raylib.IsKeyDown(window))) input.KeyUp(engine);
+        }
+        for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (System.Text.Rune.IsValid(ch)) input.AddText(char.ConvertFromUtf32(ch));
+
+        if (Pressed(KeyboardKey.Escape)) runtime.Application.PostBackKey();
+
+        if (Pressed(KeyboardKey.Equal, KeyboardKey.KpAdd, KeyboardKey.VolumeUp)) _volume.Nudge(+1);
+        if (Pressed(KeyboardKey.Minus, KeyboardKey.KpSubtract, KeyboardKey.VolumeDown)) _volume.Nudge(-1);
+
+        var keys = new Vec2(
+            Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),
+            Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S));
+        var stick = Vec2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            stick = new Vec2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (stick.Length() < 0.15f) stick = Vec2.Zero;
+        }
+        var mouseShake = _shake.Update(dt, Raylib.GetMouseDelta());
+        var shaking = Raylib.IsKeyDown(KeyboardKey.Space) || mouseShake;
+        input.SetAcceleration(_tilt.Update(dt, keys, stick, shaking));
+
+        var commands = DesktopCommand.None;
+        if (Pressed(KeyboardKey.F1)) commands |= DesktopCommand.ToggleHelp;
+        if (Pressed(KeyboardKey.F5)) commands |= DesktopCommand.ReloadContent;
+        if (Pressed(KeyboardKey.F11)) commands |= DesktopCommand.ToggleFullscreen;
+        if (Pressed(KeyboardKey.F12)) commands |= DesktopCommand.Screenshot;
+        return commands;
+    }
+
+    private void PollPointers(InputState input, GameArea area)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var game = area.ToGame(mouse);
+        // The mouse counts while it is over the game area, and while a press that began there is held.
+        if ((Raylib.IsCursorOnScreen() && area.Contains(mouse)) || (down && _primaryReported))
+        {
+            input.SetPointer(0, game, down);
+            _primaryReported = true;
+        }
+        else if (_primaryReported)
+        {
+            input.RemovePointer(0);
+            _primaryReported = false;
+        }
+
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var second = _secondFinger.Update(ctrl, down && _primaryReported, game);
+        if (second is { } touch)
+        {
+            input.SetPointer(1, touch.Position, touch.Down);
+            _secondReported = true;
+        }
+        else if (_secondReported)
+        {
+            input.RemovePointer(1);
+            _secondReported = false;
+        }
+    }
+
+    private bool Pressed(params KeyboardKey[] keys) => keys.Any(_pressed.Contains);
+
+    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    /// <summary>Lines of the help overlay, one control each.</summary>
+    public static IReadOnlyList<string> HelpLines { get; } =
+    [
+        "Mouse: touch (left button = finger down), wheel scrolls",
+        "Ctrl + drag: second finger, mirrored around the press point",
+        "Arrows / WASD, gamepad stick: tilt the device",
+        "Space held, or shaking the mouse fast: shake",
+        "+ / - and the media volume keys: device volume",
+        "Esc: back",
+        "F1: this help     F5: reload content",
+        "F11: fullscreen     F12: screenshot into the data folder",
+    ];
+}

@@ -1,0 +1,57 @@
+using Vantor.Desktop.App;
+
+namespace Vantor.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void EveryOption_IsParsed_InBothForms()
+    {
+        var r = CommandLine.Parse(["--data-dir", "/tmp/d", "--level=12", "--lang", "ru", "--screenshot=/tmp/s.png", "--frames", "5"]);
+        Assert.True(r.IsValid, r.Error);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Level = 12, Language = "ru", ScreenshotPath = "/tmp/s.png", Frames = 5 }, r.Options);
+        Assert.Equal(5, r.Options!.FrameLimit);
+    }
+
+    [Fact]
+    public void NoOptions_RunUntilClosed_AndAScreenshotAloneRunsThirtyFrames()
+    {
+        Assert.Null(CommandLine.Parse([]).Options!.FrameLimit);
+        Assert.Equal(DesktopOptions.DefaultScreenshotFrames, CommandLine.Parse(["--screenshot", "s.png"]).Options!.FrameLimit);
+        Assert.True(CommandLine.Parse(["-h"]).Options!.ShowHelp);
+        Assert.True(CommandLine.Parse(["--level", "3", "--help"]).Options!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("unknown option 'level'", "level", "3")]
+    [InlineData("--level needs a value", "--level")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--level", "2")]
+    [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--level wants a whole number of 1 or more, not '0'", "--level", "0")]
+    [InlineData("--level wants a whole number of 1 or more, not '-4'", "--level=-4")]
+    [InlineData("--level wants a whole number of 1 or more, not '2.5'", "--level", "2.5")]
+    [InlineData("--frames wants a whole number of 1 or more, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames wants a whole number of 1 or more, not '99999999999'", "--frames", "99999999999")]
+    [InlineData("--lang wants a language code such as en or ru, not 'english!'", "--lang", "english!")]
+    public void BadCommandLines_AreRefused_WithTheReason(string error, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.IsValid);
+        Assert.Equal(error, r.Error);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pt-BR")]
+    [InlineData("zh_Hans")]
+    public void LanguageCodes_WithRegionOrScript_AreAccepted(string code) =>
+        Assert.Equal(code, CommandLine.Parse(["--lang", code]).Options!.Language);
+
+    [Fact]
+    public void Usage_NamesEveryOption()
+    {
+        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--help" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}

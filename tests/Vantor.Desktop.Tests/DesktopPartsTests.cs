@@ -1,0 +1,160 @@
+using Vantor.Desktop.App;
+using Vantor.Desktop.Rendering;
+using Vantor.Engine;
+using Vantor.Engine.Graphics;
+using Vantor.Engine.Storage;
+
+namespace Vantor.Desktop.Tests;
+
+public class DesktopPartsTests
+{
+    private sealed class FakeEnvironment(HostPlatform platform, params (string Name, string Value)[] variables) : IEnvironmentAccessor
+    {
+        public HostPlatform Platform => platform;
+        public string HomeFolder => "/home/player";
+        public string? GetVariable(string name) => variables.FirstOrDefault(v => v.Name == name).Value;
+    }
+
+    [Fact]
+    public void WindowEvents_BecomeOneFocusOrPauseNotificationPerChange()
+    {
+        using var runtime = new Runtime();
+        var focus = new List<bool>();
+        var pause = new List<bool>();
+        runtime.Application.FocusChanged.Subscribe(focus.Add);
+        runtime.Application.PauseChanged.Subscribe(pause.Add);
+        var tracker = new WindowStateTracker();
+        (bool Focused, bool Minimized)[] frames = [(true, false), (false, false), (false, false), (false, true), (false, true), (true, false)];
+        foreach (var (focused, minimized) in frames)
+        {
+            tracker.Update(focused, minimized, runtime.Application);
+            runtime.Step(1 / 60f);
+        }
+        Assert.Equal([false, true], focus);
+        Assert.Equal([true, false], pause);
+        Assert.True(runtime.Application.HasFocus);
+        Assert.False(runtime.Application.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(HostPlatform.Linux, null, null, false)]
+    [InlineData(HostPlatform.Linux, ":0", null, true)]
+    [InlineData(HostPlatform.Linux, "  ", "wayland-0", true)]
+    [InlineData(HostPlatform.Linux, "", "", false)]
+    [InlineData(HostPlatform.Windows, null, null, true)]
+    public void ADisplayIsNeededOnLinux(HostPlatform platform, string? display, string? wayland, bool expected)
+    {
+        var vars = new List<(string, string)>();
+        if (display is not null) vars.Add(("DISPLAY", display));
+        if (wayland is not null) vars.Add(("WAYLAND_DISPLAY", wayland));
+        Assert.Equal(expected, DisplayCheck.HasDisplay(new FakeEnvironment(platform, [.. vars])));
+    }
+
+    [Fact]
+    public void AnUnreachableXDisplay_CountsAsNone_UnlessWaylandIsThere()
+    {
+        var asked = new List<string>();
+        bool Unreachable(string d)
+        {
+            asked.Add(d);
+            return false;
+        }
+        Assert.False(DisplayCheck.HasDisplay(new FakeEnvironment(HostPlatform.Linux, ("DISPLAY", ":987")), Unreachable));
+        Assert.Equal([":987"], asked);
+        Assert.True(DisplayCheck.HasDisplay(new FakeEnvironment(HostPlatform.Linux, ("DISPLAY", ":987"), ("WAYLAND_DISPLAY", "w")), Unreachable));
+        Assert.False(X11DisplayProbe.CanOpen(":987"));
+    }
+
+    [Fact]
+    public void Content_IsFoundBesideTheProgram_OrAtTheSolutionRoot()
+    {
+        var root = Directory.CreateTempSubdirectory("vantor-content-").FullName;
+        try
+        {
+            var bin = Directory.CreateDirectory(Path.Combine(root, "src", "bin", "net10.0")).FullName;
+            Assert.Null(ContentLocator.Find(bin));
+            File.WriteAllText(Path.Combine(root, "Vantor.sln"), "");
+            Directory.CreateDirectory(Path.Combine(root, "content", "art"));
+            Assert.Equal(Path.Combine(root, "content"), ContentLocator.Find(bin));
+            Directory.CreateDirectory(Path.Combine(bin, "content", "art"));
+            Assert.Equal(Path.Combine(bin, "content"), ContentLocator.Find(bin));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheRepositoryContent_IsFoundFromTheTestOutput()
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory);
+        Assert.NotNull(content);
+        Assert.True(File.Exists(Path.Combine(content, "audio", "click.wav")));
+        Assert.True(File.Exists(Path.Combine(content, "fonts", "NotoSans-Regular.ttf")));
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(-1f, 0)]
+    [InlineData(0.5f, 8)]
+    [InlineData(0.97f, 16)]
+    [InlineData(2f, 16)]
+    [InlineData(float.NaN, 0)]
+    public void DissolveAmounts_AreTakenInSteps(float amount, int step) => Assert.Equal(step, DissolveMask.StepOf(amount));
+
+    [Fact]
+    public void Dissolve_RemovesMorePixelsAtEachStep_AndKeepsColours()
+    {
+        var image = new RgbaImage(64, 64);
+        for (var i = 0; i < image.Pixels.Length; i += 4)
+        {
+            image.Pixels[i] = 200;
+            image.Pixels[i + 1] = 100;
+            image.Pixels[i + 2] = 50;
+            image.Pixels[i + 3] = 255;
+        }
+        var previous = image.Width * image.Height;
+        Assert.Equal(previous, Opaque(DissolveMask.Apply(image, 0)));
+        for (var step = 2; step <= DissolveMask.Steps; step += 2)
+        {
+            var masked = DissolveMask.Apply(image, step);
+            var opaque = Opaque(masked);
+            Assert.True(opaque <= previous, $"step {step}: {opaque} > {previous}");
+            for (var i = 0; i < masked.Pixels.Length; i += 4) Assert.Equal(200, masked.Pixels[i]); // only alpha changes
+            previous = opaque;
+        }
+        Assert.Equal(0, previous);
+        var half = Opaque(DissolveMask.Apply(image, DissolveMask.Steps / 2));
+        Assert.InRange(half, 64 * 64 / 5, 64 * 64 * 4 / 5); // the noise spreads over the range
+        Assert.Equal(255, image.Pixels[3]); // the source is untouched
+    }
+
+    private static int Opaque(RgbaImage image)
+    {
+        var n = 0;
+        for (var i = 3; i < image.Pixels.Length; i += 4)
+            if (image.Pixels[i] != 0) n++;
+        return n;
+    }
+
+    [Fact]
+    public void WindowSize_IsRemembered_AndNeverBelowTheMinimum()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantor-prefs-").FullName;
+        try
+        {
+            var prefs = new StoredPreferences(Path.Combine(folder, "preferences.json"), _ => { });
+            var memory = new WindowSizeMemory(prefs);
+            Assert.Equal((540, 960), memory.Load());
+            memory.Remember(800, 1000);
+            Assert.Equal((800, 1000), memory.Load());
+            memory.Remember(100, 100);
+            Assert.Equal((360, 640), memory.Load());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

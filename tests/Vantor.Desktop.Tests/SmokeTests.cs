@@ -1,0 +1,83 @@
+using Vantor.Desktop.App;
+using Vantor.Engine.Graphics;
+
+namespace Vantor.Desktop.Tests;
+
+public class SmokeTests
+{
+    [XvfbFact]
+    public void TheGame_OpensItsWindow_DrawsFrames_WritesAScreenshot_AndSavesPreferences()
+    {
+        var data = Directory.CreateTempSubdirectory("vantor-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(data, "s.png");
+            var (code, output) = GameProcess.Run("xvfb-run",
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                 "--data-dir", data, "--screenshot", shot, "--frames", "30"]);
+            Assert.True(code == 0, $"exit {code}:\n{output}");
+            Assert.True(File.Exists(shot), output);
+            Assert.True(File.Exists(Path.Combine(data, "preferences.json")), output);
+
+            var art = new ArtRasterizer(data);
+            Assert.True(art.TryGetNaturalSize(shot, out var size));
+            Assert.Equal(new Vec2(WindowSizeMemory.DefaultWidth, WindowSizeMemory.DefaultHeight), size);
+            Assert.True(art.TryRasterize(shot, (int)size.X, (int)size.Y, out var image));
+            var colours = new HashSet<uint>();
+            var pixels = image.AsRgba32();
+            for (var i = 0; i < pixels.Length; i += 7)
+                colours.Add(BitConverter.ToUInt32(image.Pixels, i * 4));
+            Assert.True(colours.Count > 500, $"only {colours.Count} colours: the window looks blank");
+
+            // The sample's green pie sits low on the screen (game y = 200 of 960, origin bottom-left),
+            // so it shows 760 rows from the top of the window only if the y axis was turned right.
+            var pie = image.GetPixel(180, 750);
+            Assert.True(Math.Abs(pie.R - 115) < 12 && Math.Abs(pie.G - 230) < 12 && Math.Abs(pie.B - 128) < 12, $"pie pixel {pie}");
+            var above = image.GetPixel(180, 200);
+            Assert.False(Math.Abs(above.G - 230) < 12 && Math.Abs(above.R - 115) < 12, $"pie colour also at the top: {above}");
+            Assert.DoesNotContain("[error]", output, StringComparison.OrdinalIgnoreCase); // engine log errors
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Help_PrintsTheUsage_AndExitsZero()
+    {
+        var (code, output) = GameProcess.RunGame(["--help"]);
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot PATH", output);
+    }
+
+    [Fact]
+    public void AnUnknownOption_PrintsTheUsage_AndExitsTwo()
+    {
+        var (code, output) = GameProcess.RunGame(["--bogus"]);
+        Assert.Equal(2, code);
+        Assert.Contains("unknown option '--bogus'", output);
+        Assert.Contains("Usage:", output);
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheGameSaysSo_AndExitsTwo()
+    {
+        var (code, output) = GameProcess.RunGame(["--frames", "1"], info =>
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(2, code);
+        Assert.Contains(DisplayCheck.Message, output);
+
+        // A display that is set but cannot be reached would crash the window library: caught too.
+        (code, output) = GameProcess.RunGame(["--frames", "1"], info =>
+        {
+            info.Environment["DISPLAY"] = ":987";
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(2, code);
+        Assert.Contains(DisplayCheck.Message, output);
+    }
+}
