@@ -69,7 +69,7 @@ internal sealed class ValueReader(BuildContext ctx)
         if (type == typeof(Guid)) return "a Guid text";
         if (type == typeof(SceneObject)) return "an object reference (\"#id\") or a template path";
         if (typeof(Transform).IsAssignableFrom(type)) return $"an object reference (\"#id\") for its {type.Name}";
-        if (typeof(Component).IsAssignableFrom(type)) return $"a component reference (\"#id\" or \"#id/{type.Name}\")";
+        if (typeof(Component).IsAssignableFrom(type)) return $"a component reference (\"#id\" or \"#id/{type.Name}\") or a template path";
         if (typeof(DataAsset).IsAssignableFrom(type)) return $"the content path of a {type.Name} asset";
         if (type == typeof(Sprite)) return "the content path of a picture (.svg or .png)";
         if (type == typeof(AudioClip)) return "the content path of a sound (.wav, .ogg or .mp3)";
@@ -280,6 +280,18 @@ internal sealed class ValueReader(BuildContext ctx)
             {
                 value = ctx.Template(text, node, instantiate: false);
                 return value is not null;
+            }
+            if (typeof(Component).IsAssignableFrom(type) && ContentPaths.HasExtension(text, ContentPaths.DocumentExtensions))
+            {
+                // A component of a template's root: level lists and pools name their templates this way.
+                if (ctx.Template(text, node, instantiate: false) is not { } template) return false;
+                var own = template.Components.Where(type.IsInstanceOfType).ToArray();
+                return own.Length switch
+                {
+                    1 => Set(own[0], out value),
+                    0 => Fail(node, $"'{text}': the template's root has no {type.Name} component"),
+                    _ => Fail(node, $"'{text}': the template's root has {own.Length} components that are {type.Name}"),
+                };
             }
             return Fail(node, $"expected {Describe(type)}, got '{text}'");
         }

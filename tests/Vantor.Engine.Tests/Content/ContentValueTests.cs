@@ -184,6 +184,35 @@ public class ContentValueTests
     }
 
     /// <summary>Loads a scene of the catalogue into a fresh runtime.</summary>
+    [Fact]
+    public void AComponentFieldGivenATemplatePath_TakesThatComponentOfTheTemplatesRoot()
+    {
+        using var folder = new ContentFolder()
+            .Write("prefabs/counted.yaml", """
+                template: Counted
+                root: { name: Counted, components: [ { Counter: { _value: 9 } } ] }
+                """)
+            .Write("prefabs/plain.yaml", """
+                template: Plain
+                root: { name: Plain }
+                """)
+            .Write("s.yaml", """
+                scene: S
+                objects: [ { name: H, components: [ { Holder: { Counter: prefabs/counted.yaml } } ] } ]
+                """);
+        var catalogue = folder.Load();
+        var h = BuildScene(catalogue, "S").Find("H")!.GetComponent<Holder>()!;
+        Assert.Same(catalogue.GetTemplate("prefabs/counted.yaml").GetComponent<Counter>(), h.Counter);
+        Assert.Equal(9, h.Counter!.Value);
+
+        folder.Write("s.yaml", """
+            scene: S
+            objects: [ { name: H, components: [ { Holder: { Counter: prefabs/plain.yaml } } ] } ]
+            """);
+        var errors = new ContentCatalogue(folder.Root, catalogue.Types).Scan();
+        Assert.Contains(errors, e => e.Message.Contains("the template's root has no Counter component"));
+    }
+
     internal static Scene BuildScene(ContentCatalogue catalogue, string name)
     {
         var rt = new Runtime();
