@@ -1,0 +1,129 @@
+using System.Globalization;
+using Vantor.Engine;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Content;
+using Vantor.Engine.Graphics;
+using Vantor.Engine.Injection;
+using Vantor.Engine.Input;
+using Vantor.Engine.Physics;
+using Vantor.Engine.Rendering;
+using Vantor.Engine.Startup;
+using Vantor.Engine.Storage;
+using Vantor.Engine.UI;
+using Vantor.Installers;
+using Vantor.Levels;
+using Vantor.Levels.LevelInitialize;
+using Vantor.Serialization;
+using LocalizationSystem = Vantor.Engine.Localization.Localization;
+
+namespace Vantor.Boot;
+
+/// <summary>
+/// Puts one run of the game together: the log file, stored preferences, save files, start-up hooks,
+/// the runtime with its systems (injection, physics, pointer events, UI, renderer, localisation,
+/// audio), the content catalogue with its scenes, and the first scene. The desktop draws what it
+/// produces; tests drive it headless.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>The scene that holds the save mediator and the run-wide components.</summary>
+    public const string FirstScene = "First";
+
+    /// <summary>The scene that plays one level.</summary>
+    public const string GameScene = "Game";
+
+    private readonly GameHostOptions _options;
+    private readonly FileLogSink? _logFile;
+    private readonly FontLibrary? _fonts;
+    private bool _disposed;
+
+    public GameHost(GameHostOptions options)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        options.DataFolder.EnsureExists();
+        if (options.LogToFile)
+        {
+            _logFile = new FileLogSink(options.DataFolder.GetFilePath("vantor.log"));
+            Log.AddSink(_logFile);
+        }
+        Preferences = StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
+        Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
+
+        StartupResults = new StartupHooks(w => Log.Warning(w))
+            .RunAll([typeof(GameHost).Assembly], new StartupContext(options.DataFolder, Preferences));
+
+        Runtime = new Runtime(new RuntimeOptions { WallClock = options.WallClock ?? new SystemWallClock() });
+        Runtime.Display.Size = options.ScreenSize;
+
+        Catalogue = new ContentCatalogue(options.ContentRoot, new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]));
+        ContentErrors = Catalogue.Scan();
+        foreach (var e in ContentErrors) Log.Error(e.ToString());
+
+        Injection = Runtime.AddSystem(new InjectionSystem(
+            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, new ProjectInstaller()]));
+        Physics = Runtime.AddSystem(new PhysicsWorld());
+        Events = Runtime.AddSystem(new EventSystem());
+        Ui = UiSystem.Of(Runtime);
+        var fontFolder = Path.Combine(options.ContentRoot, "fonts");
+        if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
+        {
+            _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => Log.Warning(w));
+            Ui.TextMeasurer = FontTextMeasurer.FromLibrary(_fonts);
+        }
+        Renderer = Runtime.AddSystem(new SceneRenderer());
+        Localization = Runtime.AddSystem(new LocalizationSystem(CultureInfo.CurrentUICulture));
+        var loc = Path.Combine(options.ContentRoot, ContentCatalogue.LocalizationFolder);
+        if (Directory.Exists(loc))
+            foreach (var e in Localization.LoadFolder(loc, options.ContentRoot)) Log.Error(e.ToString());
+        if (options.Language is { Length: > 0 } language) Localization.CurrentLanguage = language;
+        Audio = Runtime.AddSystem(new AudioSystem(options.Audio ?? new NullAudioBackend()));
+
+        Catalogue.RegisterScenes(Runtime);
+    }
+
+    public Runtime Runtime { get; }
+    public StoredPreferences Preferences { get; }
+    public SaveSystem Saves { get; }
+    public ContentCatalogue Catalogue { get; }
+    public IReadOnlyList<ContentError> ContentErrors { get; }
+    public IReadOnlyList<StartupHookResult> StartupResults { get; }
+    public InjectionSystem Injection { get; }
+    public PhysicsWorld Physics { get; }
+    public EventSystem Events { get; }
+    public UiSystem Ui { get; }
+    public SceneRenderer Renderer { get; }
+    public LocalizationSystem Localization { get; }
+    public AudioSystem Audio { get; }
+
+    /// <summary>
+    /// Loads the first scene (which moves on to the menu by itself), or — with a start level — the
+    /// first scene's survivors and then the game scene at that level.
+    /// </summary>
+    public void Start(string firstScene = FirstScene)
+    {
+        if (!Runtime.Scenes.IsRegistered(firstScene))
+            throw new InvalidOperationException($"The content has no scene '{firstScene}'.");
+        if (_options.StartLevel is { } level)
+        {
+            Runtime.Scenes.Load(firstScene);
+            LevelManager.LevelInitializer = new LevelNumberInitializer(LevelManager.LevelsRepository, level);
+            if (Runtime.Scenes.IsRegistered(GameScene)) Runtime.Scenes.Load(GameScene);
+            return;
+        }
+        Runtime.Scenes.Load(firstScene);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Runtime.Quit();
+        if (!Preferences.Save()) Log.Warning("The preferences could not be saved.");
+        _fonts?.Dispose();
+        if (_logFile is not null)
+        {
+            Log.RemoveSink(_logFile);
+            _logFile.Dispose();
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Vantor.Engine;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Injection;
+using Vantor.Engine.Storage;
+
+namespace Vantor.Boot;
+
+/// <summary>What a run of the game is made with; the desktop and the headless tests fill it differently.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>Where preferences, saves and the log file live.</summary>
+    public required DataFolder DataFolder { get; init; }
+
+    /// <summary>The content folder (scenes, levels, art, fonts, sounds, localisation).</summary>
+    public required string ContentRoot { get; init; }
+
+    /// <summary>A language code that overrides the system culture ("en", "ru").</summary>
+    public string? Language { get; init; }
+
+    /// <summary>A main level to start in straight away, skipping the menu.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>The sound output; silent when not given.</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>The calendar clock; the machine's clock when not given.</summary>
+    public IWallClock? WallClock { get; init; }
+
+    /// <summary>Screen size in pixels until the platform reports one.</summary>
+    public Vec2 ScreenSize { get; init; } = new(1080, 1920);
+
+    /// <summary>Bindings of the platform's services (links, notifications, device volume, videos).</summary>
+    public IReadOnlyList<IInstaller> PlatformInstallers { get; init; } = [];
+
+    /// <summary>Further assemblies whose components and assets content may name (tests add theirs).</summary>
+    public IReadOnlyList<System.Reflection.Assembly> ContentAssemblies { get; init; } = [];
+
+    /// <summary>Write the log to a file in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+}

@@ -1,0 +1,43 @@
+using Vantor.Boot;
+using Vantor.Engine;
+using Vantor.Engine.Input;
+using Vantor.Engine.Storage;
+using Vantor.Engine.UI;
+using Vantor.Game.Tests.Support;
+
+namespace Vantor.Game.Tests.Boot;
+
+public sealed class GameHostTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-host-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void AHostRunsAContentSceneHeadless_AndSavesPreferencesOnDispose()
+    {
+        var data = new DataFolder(_dir, DataFolderSource.CommandLine);
+        var host = new GameHost(new GameHostOptions { DataFolder = data, ContentRoot = BlockWorld.ContentRoot, Language = "en", ContentAssemblies = [typeof(Probe).Assembly] });
+        try
+        {
+            Assert.Empty(host.ContentErrors);
+            host.Start("Kit");
+            var pointer = new SimulatedPointer(host.Runtime);
+            host.Runtime.Step(pointer.FrameDelta);
+            var button = host.Runtime.FindObject("Button")!;
+            pointer.Tap(UiScene.ScreenOf(button));
+            Assert.Equal(["Hit"], host.Runtime.FindObject("Probe")!.GetComponent<Probe>()!.Calls);
+            Assert.Equal("en", host.Localization.CurrentLanguage);
+            host.Preferences.SetInt("k", 5);
+        }
+        finally
+        {
+            host.Dispose();
+        }
+        Assert.Equal(5, StoredPreferences.Open(data, _ => { }).GetInt("k"));
+        Assert.True(File.Exists(Path.Combine(_dir, "vantor.log")));
+    }
+}
