@@ -1,0 +1,136 @@
+using System.Globalization;
+using Vantor.Engine.Input;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Vantor.Levels.Solutions;
+
+/// <summary>
+/// Reads a solution file (YAML):
+/// <code>
+/// level: 3
+/// solution:
+///   - tap: apple
+///   - drag: key
+///     to: lock
+///   - drag: box
+///     by: [300, 0]
+///   - wait: 2.5
+/// wrong:
+///   - name: the pear is not the answer
+///     cross: true
+///     steps: [ { tap: pear } ]
+/// </code>
+/// Errors name the file and line.
+/// </summary>
+public static class SolutionReader
+{
+    public const string Extension = ".solution";
+
+    public static LevelSolution ReadFile(string path) => Read(File.ReadAllText(path), path);
+
+    public static LevelSolution Read(string text, string file)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlException ex)
+        {
+            throw new FormatException($"{file}:{ex.Start.Line}:{ex.Start.Column}: {ex.Message}", ex);
+        }
+        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
+            throw new FormatException($"{file}:1:1: a solution file is a mapping with 'level', 'solution' and 'wrong'");
+        var level = Int(Get(root, "level", file) ?? throw Err(file, root, "'level' is missing"), file);
+        var steps = Steps(Get(root, "solution", file) ?? throw Err(file, root, "'solution' is missing"), file);
+        var wrong = new List<WrongAttempt>();
+        if (Get(root, "wrong", file) is YamlSequenceNode attempts)
+        {
+            foreach (var a in attempts)
+            {
+                if (a is not YamlMappingNode m) throw Err(file, a, "a wrong attempt is a mapping with 'name', 'steps' and 'cross'");
+                var name = Get(m, "name", file) is YamlScalarNode n ? n.Value ?? "" : throw Err(file, m, "'name' is missing");
+                var cross = Get(m, "cross", file) is YamlScalarNode c && bool.Parse(c.Value ?? "false");
+                wrong.Add(new WrongAttempt(name, Steps(Get(m, "steps", file) ?? throw Err(file, m, "'steps' is missing"), file), cross));
+            }
+        }
+        return new LevelSolution(level, steps, wrong, file);
+    }
+
+    private static List<SolutionStep> Steps(YamlNode node, string file)
+    {
+        if (node is not YamlSequenceNode seq) throw Err(file, node, "expected a list of steps");
+        var list = new List<SolutionStep>();
+        foreach (var item in seq)
+        {
+            if (item is not YamlMappingNode m) throw Err(file, item, "a step is a mapping such as { tap: apple }");
+            var line = (int)item.Start.Line;
+            if (Get(m, "tap", file) is { } tap)
+                list.Add(new SolutionStep { Kind = SolutionStepKind.Tap, Target = tap is YamlScalarNode s ? s.Value : null, Point = tap is YamlSequenceNode ? Vec(tap, file) : null, Line = line });
+            else if (Get(m, "drag", file) is { } drag)
+                list.Add(new SolutionStep
+                {
+                    Kind = SolutionStepKind.Drag,
+                    Target = drag is YamlScalarNode s ? s.Value : null,
+                    Point = drag is YamlSequenceNode ? Vec(drag, file) : null,
+                    To = Get(m, "to", file) is YamlScalarNode to ? to.Value : null,
+                    By = Get(m, "by", file) is { } by ? Vec(by, file) : null,
+                    Path = Get(m, "path", file) is YamlSequenceNode path ? path.Select(p => Vec(p, file)).ToArray() : [],
+                    Frames = Get(m, "frames", file) is { } f ? Math.Max(2, Int(f, file)) : 12,
+                    Line = line,
+                });
+            else if (Get(m, "wait", file) is { } wait)
+                list.Add(new SolutionStep { Kind = SolutionStepKind.Wait, Seconds = Float(wait, file), Line = line });
+            else if (Get(m, "key", file) is YamlScalarNode key)
+                list.Add(new SolutionStep
+                {
+                    Kind = SolutionStepKind.Key,
+                    Key = Enum.TryParse<Key>(key.Value, out var k) ? k : throw Err(file, key, $"unknown key '{key.Value}'"),
+                    Line = line,
+                });
+            else if (Get(m, "tilt", file) is { } tilt)
+            {
+                var v = Floats(tilt, file);
+                if (v.Length != 3) throw Err(file, tilt, "a tilt is [x, y, z] in g");
+                list.Add(new SolutionStep
+                {
+                    Kind = SolutionStepKind.Tilt,
+                    Acceleration = new Vec3(v[0], v[1], v[2]),
+                    Seconds = Get(m, "seconds", file) is { } sec ? Float(sec, file) : 1,
+                    Line = line,
+                });
+            }
+            else throw Err(file, item, "a step is one of tap, drag, wait, key or tilt");
+            if (list[^1] is { Kind: SolutionStepKind.Drag, To: null, By: null, Path.Count: 0 })
+                throw Err(file, item, "a drag needs 'to', 'by' or 'path'");
+            if (list[^1] is { Kind: SolutionStepKind.Tap or SolutionStepKind.Drag, Target: null, Point: null })
+                throw Err(file, item, "a tap or drag names an object or a point [x, y]");
+        }
+        return list;
+    }
+
+    private static YamlNode? Get(YamlMappingNode m, string key, string file)
+    {
+        _ = file;
+        return m.Children.TryGetValue(new YamlScalarNode(key), out var v) ? v : null;
+    }
+
+    private static Vec2 Vec(YamlNode node, string file)
+    {
+        var v = Floats(node, file);
+        return v.Length == 2 ? new Vec2(v[0], v[1]) : throw Err(file, node, "expected [x, y]");
+    }
+
+    private static float[] Floats(YamlNode node, string file) =>
+        node is YamlSequenceNode s ? s.Select(n => Float(n, file)).ToArray() : throw Err(file, node, "expected a list of numbers");
+
+    private static float Float(YamlNode node, string file) =>
+        node is YamlScalarNode s && float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw Err(file, node, "expected a number");
+
+    private static int Int(YamlNode node, string file) =>
+        node is YamlScalarNode s && int.TryParse(s.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : throw Err(file, node, "expected a whole number");
+
+    private static FormatException Err(string file, YamlNode node, string message) =>
+        new($"{file}:{node.Start.Line}:{node.Start.Column}: {message}");
+}

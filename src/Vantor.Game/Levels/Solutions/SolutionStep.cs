@@ -1,0 +1,51 @@
+using Vantor.Engine.Input;
+
+namespace Vantor.Levels.Solutions;
+
+/// <summary>
+/// One action of a player: a tap on a named object, a drag from one object onto another (or by an
+/// offset in reference pixels, or along points), a wait, a key or a tilt. Objects are named by their
+/// scene-object names, so a layout change does not break a solution.
+/// </summary>
+public sealed record SolutionStep
+{
+    public SolutionStepKind Kind { get; init; }
+
+    /// <summary>The object tapped or dragged, by name.</summary>
+    public string? Target { get; init; }
+
+    /// <summary>A screen point instead of an object (reference pixels of the 1080 × 1920 screen).</summary>
+    public Vec2? Point { get; init; }
+
+    /// <summary>The object a drag ends on.</summary>
+    public string? To { get; init; }
+
+    /// <summary>A drag by this offset (reference pixels) instead of onto an object.</summary>
+    public Vec2? By { get; init; }
+
+    /// <summary>Points a drag passes through after its start (reference pixels).</summary>
+    public IReadOnlyList<Vec2> Path { get; init; } = [];
+
+    /// <summary>Frames a drag takes (at least 2).</summary>
+    public int Frames { get; init; } = 12;
+
+    /// <summary>Seconds of a wait or a tilt.</summary>
+    public float Seconds { get; init; }
+
+    public Key Key { get; init; }
+
+    /// <summary>The acceleration of a tilt, in g.</summary>
+    public Vec3 Acceleration { get; init; }
+
+    /// <summary>Where in the solution file it stands, for messages.</summary>
+    public int Line { get; init; }
+
+    public override string ToString() => Kind switch
+    {
+        SolutionStepKind.Tap => "tap " + (Target ?? Point?.ToString()),
+        SolutionStepKind.Drag => "drag " + (Target ?? Point?.ToString()) + (To is not null ? " to " + To : By is { } by ? " by " + by : " along a path"),
+        SolutionStepKind.Wait => "wait " + Seconds + " s",
+        SolutionStepKind.Key => "key " + Key,
+        _ => "tilt " + Acceleration + " for " + Seconds + " s",
+    };
+}
