@@ -1,0 +1,41 @@
+using Vantor.Engine;
+using Vantor.Levels.Logic;
+
+namespace Vantor.Levels;
+
+/// <summary>
+/// A level in which every tap on a listed object is wrong until the level is passed from elsewhere
+/// (content calling <see cref="LevelPassed"/>). At the pass every listed object gets a tick that
+/// stays; after it taps on them show nothing.
+/// </summary>
+public class CopyObjectsLevel : Level
+{
+    [Authored] public ClickableObject[] _clickableObjects = [];
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var o in _clickableObjects) o?.Click.Subscribe(OnClick);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        foreach (var o in _clickableObjects) o?.Click.Unsubscribe(OnClick);
+    }
+
+    public void LevelPassed() => OnLevelPassed();
+
+    public override void OnLevelPassed()
+    {
+        if (!IsPassed)
+            foreach (var o in _clickableObjects)
+                if (o is not null) OnRightClickObject(o.Transform, false);
+        base.OnLevelPassed(LevelsStates.LevelState.Passed);
+    }
+
+    private void OnClick(ClickableObject sender, Vec2 position)
+    {
+        if (!IsPassed) OnWrongClickObject(position, true);
+    }
+}

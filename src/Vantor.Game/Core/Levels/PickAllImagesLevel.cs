@@ -1,0 +1,47 @@
+using Vantor.Engine;
+using Vantor.Levels.Logic;
+
+namespace Vantor.Levels;
+
+/// <summary>
+/// A level in which every listed object must be tapped once: a first tap shows a tick that stays, and
+/// the tap on the last untapped object passes the level. A repeated tap shows a cross, or nothing
+/// without <see cref="_clickWrongAfterClick"/>.
+/// </summary>
+public class PickAllImagesLevel : Level
+{
+    [Authored] public ClickableObject[] _clickableObjects = [];
+    [Authored] public bool _clickWrongAfterClick = true;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var o in _clickableObjects) o?.Click.Subscribe(OnClick);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        foreach (var o in _clickableObjects) o?.Click.Unsubscribe(OnClick);
+    }
+
+    private void OnClick(ClickableObject sender, Vec2 position)
+    {
+        if (!sender.IsWasClicked)
+        {
+            OnRightClickObject(position, false);
+            // The sender is told before it marks itself clicked, so it is counted here.
+            if (CountNotClicked() <= 1) OnLevelPassed();
+            return;
+        }
+        if (_clickWrongAfterClick) OnWrongClickObject(position, true);
+    }
+
+    private int CountNotClicked()
+    {
+        var count = 0;
+        foreach (var o in _clickableObjects)
+            if (o is not null && !o.IsWasClicked) count++;
+        return count;
+    }
+}
