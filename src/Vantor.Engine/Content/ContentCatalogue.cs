@@ -346,7 +346,23 @@ public sealed class ContentCatalogue
             error = $"'{path}': {error}";
             return null;
         }
-        return _sprites[path] = new Sprite(path, size);
+        var sprite = new Sprite(path, size);
+        sprite.AlphaAt = AlphaOf(full, size);
+        return _sprites[path] = sprite;
+    }
+
+    /// <summary>
+    /// The picture's alpha for hit tests, rasterised once at a modest size on first use (the picture's
+    /// rows run top first; sprite points run from the bottom).
+    /// </summary>
+    private static Func<Vec2, float> AlphaOf(string fullPath, Vec2 natural)
+    {
+        var scale = MathF.Min(1f, 256f / MathF.Max(1f, MathF.Max(natural.X, natural.Y)));
+        var w = Math.Max(1, (int)MathF.Round(natural.X * scale));
+        var h = Math.Max(1, (int)MathF.Round(natural.Y * scale));
+        var image = new Lazy<Graphics.RgbaImage>(() =>
+            new Graphics.ArtRasterizer(Path.GetDirectoryName(fullPath)!, w2 => Log.Warning(w2)).Rasterize(Path.GetFileName(fullPath), w, h));
+        return p => image.Value.AlphaAt(new Vec2(p.X, 1 - p.Y));
     }
 
     internal AudioClip? ResolveSound(string path, out string error)

@@ -213,6 +213,22 @@ public class ContentValueTests
         Assert.Contains(errors, e => e.Message.Contains("the template's root has no Counter component"));
     }
 
+    [Fact]
+    public void ContentPictures_KnowTheirAlpha_ForHitTests()
+    {
+        using var folder = new ContentFolder()
+            .Write("art/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><circle cx="50" cy="75" r="20" fill="#f00"/></svg>""")
+            .Write("s.yaml", """
+                scene: S
+                objects: [ { name: H, components: [ { Holder: { Picture: art/dot.svg } } ] } ]
+                """);
+        var h = BuildScene(folder.Load(), "S").Find("H")!.GetComponent<Holder>()!;
+        var alpha = h.Picture!.AlphaAt!;
+        Assert.True(alpha(new Vec2(0.5f, 0.25f)) > 0.9f); // the dot sits low in the picture: SVG y grows downward, sprite y upward
+        Assert.Equal(0f, alpha(new Vec2(0.5f, 0.75f)));
+        Assert.Equal(0f, alpha(new Vec2(0.02f, 0.02f)));
+    }
+
     internal static Scene BuildScene(ContentCatalogue catalogue, string name)
     {
         var rt = new Runtime();
