@@ -182,6 +182,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     void ISelectHandler.OnSelect()
     {
+        if (!IsInteractable()) return;
         _selected = true;
         Focus();
     }
