@@ -22,6 +22,8 @@ namespace Vantor.Engine.Input;
 /// <item>The handling components of one object get an event in component order.</item>
 /// </list>
 /// The wheel goes to the nearest scroll handler under the primary pointer.
+/// The system also keeps one selected object (the one taking keyboard input): a press selects the
+/// nearest object with a select handler up the hit's chain, or nothing, before pointer-down is sent.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -37,6 +39,7 @@ public sealed class EventSystem : EngineSystem
     private readonly List<SceneObject> _newHover = [];
     private readonly List<SceneObject> _oldHover = [];
     private readonly UiRaycaster _ui = new();
+    private SceneObject? _selected;
 
     /// <summary>Drag threshold in pixels at the reference resolution; scaled with the screen like the canvas.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -51,6 +54,39 @@ public sealed class EventSystem : EngineSystem
 
     /// <summary>The drag threshold in screen pixels for the current display.</summary>
     public float ScaledDragThreshold => DragThreshold * Canvas.FitScale(Runtime.Display.Size, ReferenceResolution);
+
+    /// <summary>The object taking keyboard input (null when none, or when it was deactivated or destroyed).</summary>
+    public SceneObject? SelectedObject => _selected is { ActiveInHierarchy: true, IsDestroyed: false } ? _selected : null;
+
+    /// <summary>
+    /// Makes an object the selected one: the previous one's deselect handlers run first, then the new
+    /// one's select handlers. Selecting the current object again does nothing.
+    /// </summary>
+    public void SetSelectedObject(SceneObject? selected)
+    {
+        if (ReferenceEquals(selected, _selected)) return;
+        var previous = _selected;
+        _selected = selected;
+        if (previous is not null) SendSelection<IDeselectHandler>(previous, static h => h.OnDeselect());
+        if (selected is not null && ReferenceEquals(_selected, selected)) SendSelection<ISelectHandler>(selected, static h => h.OnSelect());
+    }
+
+    private static void SendSelection<T>(SceneObject target, Action<T> call) where T : class
+    {
+        if (!target.ActiveInHierarchy) return;
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is not T handler || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                call(handler);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, c, $"{typeof(T).Name} of {c.GetType().Name} on '{target.Path}' threw {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+    }
 
     /// <summary>The runtime's event system, or null.</summary>
     public static EventSystem? Of(Runtime runtime) => runtime.GetSystem<EventSystem>();
@@ -185,6 +221,7 @@ public sealed class EventSystem : EngineSystem
         d.PressedObject = downTarget ?? t.PressClickReceiver ?? PointerDispatch.FindHandler<IPointerUpHandler>(hit);
         t.DragCandidate = PointerDispatch.FindHandler<IDragHandler>(hit);
 
+        SetSelectedObject(PointerDispatch.FindHandler<ISelectHandler>(hit));
         PointerDispatch.Send<IInitializePotentialDragHandler>(t.DragCandidate, d, static (h, e) => h.OnInitializePotentialDrag(e));
         PointerDispatch.Send<IPointerDownHandler>(downTarget, d, static (h, e) => h.OnPointerDown(e));
     }

@@ -1,0 +1,7 @@
+namespace Vantor.Engine.Input;
+
+/// <summary>Told when its object becomes the event system's selected object.</summary>
+public interface ISelectHandler
+{
+    void OnSelect();
+}
