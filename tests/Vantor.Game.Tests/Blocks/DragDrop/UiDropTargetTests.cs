@@ -1,6 +1,7 @@
 using Vantor.Engine;
 using Vantor.Engine.UI;
 using Vantor.Game.Tests.Support;
+using Vantor.Levels;
 using Vantor.Levels.Logic;
 
 namespace Vantor.Game.Tests.Blocks.DragDrop;
@@ -31,6 +32,7 @@ public class UiDropTargetTests
         var key = w.Find("Key").Rect!;
         Assert.Equal(new Vec2(300, 400), key.AnchoredPosition);
         Assert.Equal(30f, key.AngleZ, 3);
+        Assert.True(w.Get<DragAndDropLevel>("Level").IsPassed);
     }
 
     [Fact]
@@ -73,6 +75,7 @@ public class UiDropTargetTests
         w.Drag("Stone", "Target");
         Assert.Equal(["fail", "DropFail", "DropAny Stone"], probe.Calls);
         Assert.Equal(0f, stone.AngleZ, 3);
+        Assert.False(w.Get<DragAndDropLevel>("Level").IsPassed);
 
         probe.Clear();
         target.ForbidDrop = true;

@@ -21,7 +21,8 @@ public class EndDragDropHandler : Component, IEndDragHandler
 
     protected override void OnEnable()
     {
-        _subscribed = _dropObject;
+        // The target normally sits on another object; only an empty field looks on the own object.
+        _subscribed = _dropObject ??= GetComponent<DropObject>();
         if (_subscribed is null) return;
         _subscribed.DropSuccess.Subscribe(OnDropSuccess);
         _subscribed.DropFail.Subscribe(OnDropFail);
