@@ -9,6 +9,7 @@ internal sealed class Routine
     private WaitKind _wait;
     private double _until;
     private int _frames;
+    private int _framesSetAt;
     private WaitCondition? _condition;
     private RoutineHandle _awaited;
     private Task? _task;
@@ -56,7 +57,9 @@ internal sealed class Routine
             case WaitKind.None:
                 return true;
             case WaitKind.Frames:
-                return --_frames <= 0;
+                // Frames are counted from the frame after the one the wait was set in, so a wait set
+                // before the routine phase (input, start, update) does not end in that same frame.
+                return time.FrameCount != _framesSetAt && --_frames <= 0;
             case WaitKind.ScaledTime:
                 return time.TimeAsDouble >= _until;
             case WaitKind.UnscaledTime:
@@ -128,6 +131,7 @@ internal sealed class Routine
             case null:
                 _wait = WaitKind.Frames;
                 _frames = 1;
+                _framesSetAt = time.FrameCount;
                 return true;
             case WaitSeconds s:
                 _wait = WaitKind.ScaledTime;
@@ -140,6 +144,7 @@ internal sealed class Routine
             case WaitFrames f:
                 _wait = WaitKind.Frames;
                 _frames = f.Frames;
+                _framesSetAt = time.FrameCount;
                 return true;
             case WaitEndOfFrame:
                 _wait = WaitKind.EndOfFrame;
@@ -163,6 +168,7 @@ internal sealed class Routine
             default:
                 _wait = WaitKind.Frames;
                 _frames = 1;
+                _framesSetAt = time.FrameCount;
                 return true;
         }
     }

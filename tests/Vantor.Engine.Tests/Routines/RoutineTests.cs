@@ -51,6 +51,40 @@ public class RoutineTests
         Assert.Equal(expected, frames);
     }
 
+    /// <summary>Starts a routine from its per-frame hook in one chosen frame, before the routine phase.</summary>
+    private sealed class StartsInUpdate : Component
+    {
+        public int StartFrame = 1;
+        public object? Wait;
+        public List<int> Resumed { get; } = [];
+
+        protected override void OnUpdate()
+        {
+            if (Time.FrameCount == StartFrame) StartRoutine(Body());
+        }
+
+        private IEnumerator Body()
+        {
+            yield return Wait;
+            Resumed.Add(Time.FrameCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 3)]   // null: the next frame
+    [InlineData(true, 4)]    // WaitFrames(2): two frames on
+    public void FrameWaits_SetBeforeTheRoutinePhase_CountFromTheNextFrame(bool twoFrames, int expected)
+    {
+        using var w = new TestWorld();
+        var host = w.Scene.CreateObject("Host").AddComponent<StartsInUpdate>();
+        host.StartFrame = 2;
+        host.Wait = twoFrames ? new WaitFrames(2) : null;
+
+        w.Runtime.StepFrames(6, 0.25f);
+
+        Assert.Equal([expected], host.Resumed);
+    }
+
     [Fact]
     public void GameSecondsFollowTheTimeScale_WallSecondsDoNot()
     {
