@@ -65,17 +65,35 @@ public sealed class Localization : EngineSystem
         if (CurrentLanguage != before) LanguageChanged.Raise(CurrentLanguage);
     }
 
-    /// <summary>Reads every table file (code.yaml) of a folder; gives the problems of malformed files, which are skipped.</summary>
+    /// <summary>
+    /// Reads every table file of a folder: "code.yaml", or "code.part.yaml" for a part of a language's
+    /// table (the parts of one language are merged; a term given twice is a problem, the first one stays).
+    /// Gives the problems of malformed files, which are skipped.
+    /// </summary>
     public IReadOnlyList<ContentError> LoadFolder(string folder, string? contentRoot = null)
     {
         var errors = new List<ContentError>();
         if (!Directory.Exists(folder)) return errors;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
+        var merged = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        // A language's own file first, then its parts in name order.
+        var files = Directory.EnumerateFiles(folder, "*.yaml")
+            .OrderBy(f => Path.GetFileNameWithoutExtension(f).Contains('.') ? 1 : 0)
+            .ThenBy(f => Path.GetFileName(f), StringComparer.Ordinal);
+        foreach (var file in files)
         {
             var name = contentRoot is null ? Path.GetFileName(file) : ContentPaths.Relative(contentRoot, file);
-            var table = LocalizationTable.Parse(name, Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), File.ReadAllText(file), errors);
-            if (table is not null) AddTable(table);
+            var stem = Path.GetFileNameWithoutExtension(file).ToLowerInvariant();
+            var language = stem.Split('.')[0];
+            var table = LocalizationTable.Parse(name, language, File.ReadAllText(file), errors);
+            if (table is null) continue;
+            if (!merged.TryGetValue(language, out var terms)) merged[language] = terms = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var term in table.Terms)
+            {
+                table.TryGet(term, out var text);
+                if (!terms.TryAdd(term, text)) errors.Add(new ContentError(name, 1, 1, $"the term '{term}' is given again for '{language}'"));
+            }
         }
+        foreach (var (language, terms) in merged) AddTable(new LocalizationTable(language, terms));
         return errors;
     }
 

@@ -145,4 +145,19 @@ public class LocalizationTests
         var copy = rt.Instantiate(template);
         Assert.Equal("Играть?", copy.GetComponent<Label>()!.Text);
     }
+
+    [Fact]
+    public void ATablesPartsMerge_AndATermGivenTwiceIsAProblem()
+    {
+        using var folder = new ContentFolder()
+            .Write("loc/en.yaml", "Menu: { play: Play }\n")
+            .Write("loc/en.levels.yaml", "Levels: { lvl_1_win_text: Well done! }\nMenu/play: Again\n")
+            .Write("loc/ru.levels.yaml", "Levels: { lvl_1_win_text: Молодец! }\n");
+        var loc = new Loc(CultureInfo.GetCultureInfo("ru"));
+        var errors = loc.LoadFolder(Path.Combine(folder.Root, "loc"), folder.Root);
+        Assert.Equal("Молодец!", loc.Get("Levels/lvl_1_win_text"));
+        Assert.Equal("Play", loc.Get("Menu/play")); // falls back to English, whose first entry stays
+        var error = Assert.Single(errors);
+        Assert.Contains("'Menu/play' is given again for 'en'", error.Message);
+    }
 }
