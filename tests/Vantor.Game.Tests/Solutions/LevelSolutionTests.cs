@@ -1,0 +1,51 @@
+using Vantor.Game.Tests.Support;
+using Vantor.Levels.Solutions;
+
+namespace Vantor.Game.Tests.Solutions;
+
+/// <summary>Every main level is winnable: its recorded solution passes it, its wrong attempts do not.</summary>
+[Collection(LevelFlowCollection.Name)]
+public class LevelSolutionTests
+{
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(LevelRun.RepositoryContent, "levels"), "*" + SolutionReader.Extension).Order())
+            data.Add(SolutionReader.ReadFile(file).Level);
+        return data;
+    }
+
+    private static LevelSolution SolutionOf(int level) =>
+        SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", $"level-{level:000}{SolutionReader.Extension}"));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheRecordedSolution_PassesItsLevel(int level)
+    {
+        var solution = SolutionOf(level);
+        using var run = new LevelRun(level);
+        Assert.False(run.Passed);
+        run.Play(solution.Steps);
+        Assert.True(run.Passed, $"level {level} is not passed after its solution");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryWrongAttempt_LeavesItsLevelUnpassed(int level)
+    {
+        foreach (var wrong in SolutionOf(level).Wrong)
+        {
+            using var run = new LevelRun(level);
+            run.Play(wrong.Steps);
+            Assert.False(run.Passed, $"level {level}: '{wrong.Name}' passed the level");
+            if (wrong.ShowsCross) Assert.True(run.WrongMarks > 0, $"level {level}: '{wrong.Name}' showed no cross");
+        }
+    }
+
+    [Fact]
+    public void EveryLevelOfTheSequence_HasASolution()
+    {
+        var levels = Directory.EnumerateFiles(Path.Combine(LevelRun.RepositoryContent, "levels"), "level-*.yaml").Count();
+        Assert.Equal(levels, Levels().Count);
+    }
+}

@@ -1,0 +1,73 @@
+using Vantor.Boot;
+using Vantor.Engine;
+using Vantor.Engine.Injection;
+using Vantor.Engine.Storage;
+using Vantor.Levels;
+using Vantor.Levels.Solutions;
+using Vantor.Signals;
+
+namespace Vantor.Game.Tests.Support;
+
+/// <summary>
+/// One main level of the real content, loaded fresh through the game host (first scene, then the
+/// game scene at that level) with a new data folder, headless. It counts the right and wrong marks
+/// the level asks for and plays solution steps with a <see cref="SolutionPlayer"/>.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    /// <summary>The repository's content folder.</summary>
+    public static string RepositoryContent { get; } = FindContent();
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-level-" + Guid.NewGuid().ToString("N"));
+
+    public LevelRun(int level, string language = "en")
+    {
+        LevelManager.ResetRunState();
+        Host = new GameHost(new GameHostOptions
+        {
+            DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
+            ContentRoot = RepositoryContent,
+            StartLevel = level,
+            Language = language,
+            LogToFile = false,
+        });
+        if (Host.ContentErrors.Count > 0) throw new InvalidOperationException("Content errors:\n" + string.Join("\n", Host.ContentErrors));
+        Host.Start();
+        Player = new SolutionPlayer(Host.Runtime);
+        Host.Runtime.Step(Player.FrameDelta);
+        var manager = Host.Runtime.FindObjectOfType<LevelManager>() ?? throw new InvalidOperationException("No level manager in the game scene.");
+        var bus = Host.Injection.ContainerFor(manager.SceneObject).SignalBus;
+        bus.Subscribe<WrongObjectClickSignal>(_ => WrongMarks++);
+        bus.Subscribe<RightClickObjectSignal>(_ => RightMarks++);
+        Host.Runtime.Step(Player.FrameDelta);
+        Level = LevelManager.CurrentLevel ?? throw new InvalidOperationException($"Level {level} did not load.");
+    }
+
+    public GameHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public SolutionPlayer Player { get; }
+    public Level Level { get; }
+    public int WrongMarks { get; private set; }
+    public int RightMarks { get; private set; }
+    public bool Passed => Level.IsPassed;
+
+    public void Play(IEnumerable<SolutionStep> steps, float settleSeconds = 1.5f)
+    {
+        Player.Play(steps);
+        Player.Settle(settleSeconds);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        LevelManager.ResetRunState();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vantor.sln"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("The repository's content folder was not found above the test assembly.");
+    }
+}
