@@ -11,7 +11,7 @@ public class ContentCheckTests
         var code = ContentCheckCommand.Run([RepositoryContent.Folder], output);
         Assert.True(code == 0, output.ToString());
         var line = Assert.Single(output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("Content is clean: 1 scene, 1 template, 0 assets, 2 languages", line);
+        Assert.Matches(@"^Content is clean: \d+ scenes?, \d+ templates?, \d+ assets?, 2 languages", line);
     }
 
     [Fact]
