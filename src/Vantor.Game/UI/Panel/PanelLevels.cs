@@ -12,9 +12,10 @@ namespace Vantor.UI.Levels;
 /// </summary>
 public class PanelLevels : Component
 {
-    [Authored] public PanelLevelsButton? _passedButtonTemplate;
-    [Authored] public PanelLevelsButton? _skippedButtonTemplate;
-    [Authored] public PanelLevelsButton? _lockedButtonTemplate;
+    /// <summary>Button templates (each with a <see cref="PanelLevelsButton"/> on its root), one per level state.</summary>
+    [Authored] public SceneObject? _passedButtonTemplate;
+    [Authored] public SceneObject? _skippedButtonTemplate;
+    [Authored] public SceneObject? _lockedButtonTemplate;
     [Authored] public SceneObject? _buttonsContainer;
     [Authored] public ScrollRect? scrollRect;
     [Authored] public RectTransform? contentPanel;
@@ -65,13 +66,19 @@ public class PanelLevels : Component
             var number = 1;
             foreach (var entry in entries)
             {
-                var template = TemplateFor(entry.LevelState);
-                if (template is not null)
+                if (TemplateFor(entry.LevelState) is { } template)
                 {
-                    var copy = Runtime.Instantiate(template.SceneObject, _buttonsContainer);
-                    var button = copy.GetComponent<PanelLevelsButton>()!;
-                    _panelLevelsButtons.Add(button);
-                    button.Initialize(number, entry.LevelState, levels);
+                    var copy = Runtime.Instantiate(template, _buttonsContainer);
+                    if (copy.GetComponent<PanelLevelsButton>() is { } button)
+                    {
+                        _panelLevelsButtons.Add(button);
+                        button.Initialize(number, entry.LevelState, levels);
+                    }
+                    else
+                    {
+                        Log.Error($"{nameof(PanelLevels)} - the button template '{template.Name}' has no {nameof(PanelLevelsButton)}.", this);
+                        copy.Destroy();
+                    }
                 }
                 number++;
             }
@@ -84,7 +91,7 @@ public class PanelLevels : Component
         Initialized.Raise();
     }
 
-    private PanelLevelsButton? TemplateFor(LevelsStates.LevelState state) => state switch
+    private SceneObject? TemplateFor(LevelsStates.LevelState state) => state switch
     {
         LevelsStates.LevelState.Passed => _passedButtonTemplate,
         LevelsStates.LevelState.Skipped => _skippedButtonTemplate,
