@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantor.Engine;
 using Vantor.Platform;
 using SystemVolume;
@@ -71,6 +72,6 @@ public class DeviceVolume : Component
     {
         _valueChangedEvent.Invoke(value);
         ValueChanged.Raise(value);
-        Log.Debug(string.Format("Set {0} - {1}", "volume", value), this);
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "Set {0} - {1}", "volume", value), this);
     }
 }
