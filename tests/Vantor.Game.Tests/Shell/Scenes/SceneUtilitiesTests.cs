@@ -1,5 +1,8 @@
+using Vantor.Common;
 using Vantor.Engine;
 using Vantor.Engine.Cameras;
+using Vantor.Engine.Injection;
+using Vantor.Game.Tests.Shell.Panel;
 using Vantor.Game.Tests.Support;
 using Vantor.Logic;
 using Vantor.Scenes;
@@ -136,5 +139,30 @@ public class SceneUtilitiesTests
         // Not fitting every frame: a write of the size fits at once; the taller size now decides.
         fitter.TransformSize = new Vec2(2, 20);
         Assert.Equal(20f / 0.8f * 0.5f, camera.OrthographicSize, 0.001f);
+    }
+
+    private sealed class RecordedFrameSettings : IFrameSettings
+    {
+        public List<string> Set { get; } = [];
+        public int TargetFrameRate { set => Set.Add($"fps {value}"); }
+        public int VSyncCount { set => Set.Add($"vsync {value}"); }
+        public int QualityLevel { set => Set.Add($"quality {value}"); }
+    }
+
+    [Fact]
+    public void TheQualitySettings_AskThePlatformForTheirValuesWhenCreated()
+    {
+        var platform = new RecordedFrameSettings();
+        using var runtime = new Runtime();
+        runtime.AddSystem(new InjectionSystem([new ActionInstaller(c => c.Bind<IFrameSettings>().FromInstance(platform))]));
+        runtime.Scenes.Register("ShellQuality", s =>
+        {
+            var quality = s.CreateObject("Quality").AddComponent<QualitySettings>();
+            quality._targetFrameRate = 30;
+            quality._qualityLevel = 2;
+        });
+        runtime.Scenes.Load("ShellQuality");
+
+        Assert.Equal(["fps 30", "vsync 0", "quality 2"], platform.Set);
     }
 }
