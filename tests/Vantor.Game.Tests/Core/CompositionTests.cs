@@ -6,7 +6,7 @@ using Vantor.Levels;
 using Vantor.Settings;
 using Vantor.Signals;
 using Vantor.UI;
-using Vantor.UI.Audio;
+using Vantor.Audio;
 
 namespace Vantor.Game.Tests.Core;
 

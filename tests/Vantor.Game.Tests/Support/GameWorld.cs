@@ -4,7 +4,7 @@ using Vantor.Engine.Storage;
 using Vantor.Installers;
 using Vantor.Levels;
 using Vantor.UI;
-using Vantor.UI.Audio;
+using Vantor.Audio;
 
 namespace Vantor.Game.Tests.Support;
 

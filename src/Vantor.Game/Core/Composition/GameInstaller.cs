@@ -2,7 +2,7 @@ using Vantor.Engine;
 using Vantor.Engine.Injection;
 using Vantor.Signals;
 using Vantor.UI;
-using Vantor.UI.Audio;
+using Vantor.Audio;
 
 namespace Vantor.Installers;
 

@@ -1,11 +1,52 @@
 using Vantor.Engine;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Injection;
+using Vantor.Signals;
 
-namespace Vantor.UI.Audio;
+namespace Vantor.Audio;
 
 /// <summary>
-/// The game scene's sound player, bound as a single instance made from a content template. Only
-/// the component exists so far; its sounds and signal handlers come with the audio work.
+/// The game scene's sound player, bound as a single instance made from a content template: while
+/// enabled it plays the right, wrong and win sounds on the matching level signals, once per signal.
 /// </summary>
 public class QuillonAudio : Component
 {
+    [Authored] public AudioSource? _audioSourceRight;
+    [Authored] public AudioSource? _audioSourceWrong;
+    [Authored] public AudioSource? _audioSourceWin;
+
+    private SignalBus? _signalBus;
+    private bool _subscribed;
+
+    private void Constructor(SignalBus? signalBus = null) => _signalBus = signalBus;
+
+    protected override void OnEnable()
+    {
+        if (_signalBus is null || _subscribed) return;
+        if (!_signalBus.IsDeclared<RightClickObjectSignal>() || !_signalBus.IsDeclared<WrongObjectClickSignal>()
+            || !_signalBus.IsDeclared<LevelPassedSignal>())
+        {
+            Log.Warning($"{nameof(QuillonAudio)} - the level signals are not declared here; it stays silent.", this);
+            return;
+        }
+        _signalBus.Subscribe<RightClickObjectSignal>(PlayRight);
+        _signalBus.Subscribe<WrongObjectClickSignal>(PlayWrong);
+        _signalBus.Subscribe<LevelPassedSignal>(PlayWin);
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_signalBus is null || !_subscribed) return;
+        _signalBus.Unsubscribe<RightClickObjectSignal>(PlayRight);
+        _signalBus.Unsubscribe<WrongObjectClickSignal>(PlayWrong);
+        _signalBus.Unsubscribe<LevelPassedSignal>(PlayWin);
+        _subscribed = false;
+    }
+
+    public void PlayRight() => _audioSourceRight?.Play();
+
+    public void PlayWrong() => _audioSourceWrong?.Play();
+
+    public void PlayWin() => _audioSourceWin?.Play();
 }

@@ -1,0 +1,102 @@
+using Vantor.Engine;
+using Vantor.Levels;
+
+namespace Vantor.Scenes;
+
+/// <summary>
+/// Chooses the menu tab on arrival in the menu scene from what happened before: the coming-soon
+/// screen's levels button, a challenge that became ready, or the kind of level list played last.
+/// </summary>
+public class MainMenuTab : Component
+{
+    [Authored] public SceneObject? _mainMenuTab;
+    [Authored] public SceneObject? _levelsTab;
+    [Authored] public SceneObject? _challengesTab;
+    [Authored] public BoundEvent FromChallenge = new();
+    [Authored] public BoundEvent FromLevels = new();
+
+    // Run-wide, each consumed by one read.
+    private static bool _isFromGameAndNewChallengeAvailable;
+    private static bool _isFromComingSoon;
+
+    /// <summary>Set by the game screen's back button when a challenge became ready; reading clears it.</summary>
+    public static bool IsFromGameAndNewChallengeAvailable
+    {
+        get
+        {
+            var value = _isFromGameAndNewChallengeAvailable;
+            _isFromGameAndNewChallengeAvailable = false;
+            return value;
+        }
+        set => _isFromGameAndNewChallengeAvailable = value;
+    }
+
+    /// <summary>Set by the coming-soon screen's levels button; reading clears it.</summary>
+    public static bool IsFromComingSoon
+    {
+        get
+        {
+            var value = _isFromComingSoon;
+            _isFromComingSoon = false;
+            return value;
+        }
+        set => _isFromComingSoon = value;
+    }
+
+    internal static void ResetRunState()
+    {
+        _isFromGameAndNewChallengeAvailable = false;
+        _isFromComingSoon = false;
+    }
+
+    /// <summary>Bound in content to the arrival in the menu scene.</summary>
+    public void Open()
+    {
+        if (IsFromComingSoon)
+        {
+            OpenLevelsTab();
+            return;
+        }
+        var repository = LevelManager.LevelsRepository;
+        if (repository is null)
+        {
+            OpenMainMenuTab();
+            return;
+        }
+        if (IsFromGameAndNewChallengeAvailable)
+        {
+            OpenChallengeTab();
+            return;
+        }
+        if (repository is global::Vantor.Levels.Levels) OpenLevelsTab();
+        else if (IsChallenge(repository)) OpenChallengeTab();
+    }
+
+    /// <summary>
+    /// Whether a level list is a challenge series: a kind of repository other than the main sequence
+    /// and the plain base list (the challenge series is the only such kind).
+    /// </summary>
+    protected virtual bool IsChallenge(LevelsRepository repository) =>
+        repository is not global::Vantor.Levels.Levels && repository.GetType() != typeof(LevelsRepository);
+
+    public void OpenMainMenuTab() => Show(_mainMenuTab);
+
+    public void OpenLevelsTab()
+    {
+        Show(_levelsTab);
+        FromLevels.Invoke();
+    }
+
+    public void OpenChallengeTab()
+    {
+        Show(_challengesTab);
+        FromChallenge.Invoke();
+    }
+
+    private void Show(SceneObject? tab)
+    {
+        foreach (var candidate in new[] { _mainMenuTab, _levelsTab, _challengesTab })
+            if (candidate is not null && !ReferenceEquals(candidate, tab)) candidate.SetActive(false);
+        tab?.SetActive(true);
+    }
+}
