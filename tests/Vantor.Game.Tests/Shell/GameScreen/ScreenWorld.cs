@@ -120,8 +120,11 @@ public sealed class ScreenWorld : IDisposable
         manager._loadNextLevelAfterRateAppEvent.AddListener(() => Events.Add("manager next after rate"));
         manager._skipLevelEvent.AddListener(() => Events.Add("manager skip"));
 
+        var tint = root.AddComponent<UI.Game.UIChangeColor>();
+        tint.ChangeColorEvent.AddListener(c => Events.Add(FormattableString.Invariant($"tint {c.R:0.#},{c.G:0.#},{c.B:0.#},{c.A:0.#}")));
         var screenInstaller = root.AddComponent<GameScreenInstaller>();
         screenInstaller._levelManager = manager;
+        screenInstaller._changeColor = tint;
 
         var context = root.AddComponent<SceneContext>();
         context._installers.AddRange([installer, icons, screenInstaller]);
