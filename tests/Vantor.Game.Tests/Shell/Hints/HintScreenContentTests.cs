@@ -4,6 +4,7 @@ using Vantor.Game.Tests.Support;
 using Vantor.Levels;
 using Vantor.Platform;
 using Vantor.Rewards;
+using Vantor.Signals;
 
 namespace Vantor.Game.Tests.Shell.HintFlow;
 
@@ -22,9 +23,10 @@ public sealed class HintScreenContentTests : IDisposable
         _wallet.RestoreState(new Hints.State(0));
     }
 
-    private BlockWorld Open(IRewardedVideo? video = null)
+    private BlockWorld Open(IRewardedVideo? video = null, int storedLevelNumber = 0)
     {
         var preferences = new StoredPreferences(_folder.File(StoredPreferences.FileName), _ => { });
+        preferences.SetInt(LevelFlowPreferences.CurrentLevelNumberKey, storedLevelNumber);
         var installers = new List<IInstaller> { new PreferencesInstaller(preferences) };
         if (video is not null) installers.Add(new VideoInstaller(video));
         return new BlockWorld("ShellHints Screen", installers);
@@ -33,9 +35,12 @@ public sealed class HintScreenContentTests : IDisposable
     [Fact]
     public void WithoutAVideoSource_TheVideoOfferFails()
     {
+        using var log = Engine.Log.Capture();
         using var w = Open();
         var probe = w.Get<Probe>("Probe");
         Assert.Equal(["Int 0"], probe.Calls);
+        // The document's repository is empty (its levels are told by the tests): the only complaint.
+        Assert.Equal(["ShellHints levels has no levels."], log.Lines.Where(l => l.Level != Engine.LogLevel.Debug).Select(l => l.Message));
         Assert.Equal(["Int 2"], w.Get<Probe>("Labels").Calls);
 
         w.Get<LevelManager>("LevelManager").LevelLoaded.Raise(5);
@@ -79,6 +84,26 @@ public sealed class HintScreenContentTests : IDisposable
         Assert.Equal(["Int 4", "free"], w.Get<Probe>("Probe").Calls);
         Assert.True(w.Find("Hint Overlay").ActiveSelf);
         Assert.Equal(4, _wallet.Value);
+    }
+
+    [Fact]
+    public void TheScreensButtons_ReachTheLevelFlow_WithTheStoredLevelNumber()
+    {
+        using var w = Open(storedLevelNumber: 6);
+        var bus = w.Injection.ContainerFor(w.Find("Screen")).SignalBus;
+        var lines = new List<string>();
+        bus.Subscribe<LevelPreSkippedSignal>(s => lines.Add($"PreSkipped {s.LevelNumber}"));
+        bus.Subscribe<LevelSkippedSignal>(s => lines.Add($"Skipped {s.LevelNumber}"));
+        bus.Subscribe<RestartLevelSignal>(s => lines.Add($"Restart {s.LevelNumber}"));
+        bus.Subscribe<NextLevelSignal>(s => lines.Add($"Next {s.Skip}"));
+
+        w.Tap("Skip Button");
+        w.Tap("Restart Button");
+        w.Tap("Next Button");
+
+        Assert.Equal(["PreSkipped 6", "Next True", "Skipped 6", "Restart 6", "Next False"], lines);
+        // The empty repository has no next level, so only the restart reaches content.
+        Assert.Equal(["restart"], w.Get<Probe>("Flow").Calls);
     }
 
     public void Dispose()
