@@ -3,8 +3,8 @@ using Vantor.Engine;
 namespace Vantor.Rewards;
 
 /// <summary>
-/// A level's hint overlay. So far it only carries the two events a level listens to; opening,
-/// closing and the overlay's content come with the hint work.
+/// A level's hint overlay: it tells <see cref="Opened"/> when it is shown (enabled) and
+/// <see cref="Closed"/> when it is hidden (disabled). The level turns these into focus changes.
 /// </summary>
 public class CanvasHint : Component
 {
@@ -13,4 +13,8 @@ public class CanvasHint : Component
 
     /// <summary>Told when the overlay closes.</summary>
     public CodeEvent Closed { get; } = new();
+
+    protected override void OnEnable() => Opened.Raise();
+
+    protected override void OnDisable() => Closed.Raise();
 }

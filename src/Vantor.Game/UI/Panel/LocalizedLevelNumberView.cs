@@ -5,6 +5,8 @@ using Vantor.Levels;
 
 namespace Vantor.UI.Levels;
 
+using Text = Vantor.Engine.UI.Text;
+
 /// <summary>
 /// The game screen's level number: the display number of every level the level manager loads, or
 /// nothing when the level's win-popup key holds no number.

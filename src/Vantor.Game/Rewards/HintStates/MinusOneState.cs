@@ -1,0 +1,14 @@
+using Vantor.FSM;
+
+namespace Vantor.Rewards.HintStates;
+
+/// <summary>The hint costs one point: a press spends it.</summary>
+public sealed class MinusOneState(IStateMachine<HintResolverStateBase> stateMachine, HintResolverUI hintResolver)
+    : HintResolverStateBase(stateMachine, hintResolver)
+{
+    public override void Enter()
+    {
+        HintResolver._IsMinusHint.Invoke(true);
+        HintResolver.ShowHintClicked = HintResolver.MinusHint;
+    }
+}
