@@ -1,18 +1,16 @@
 using System.Collections;
 using Vantor.Engine;
-using Vantor.Engine.Animation;
-using Vantor.Levels.Logic;
+using Vantor.Levels;
 
 namespace Vantor.Rewards;
 
 /// <summary>
 /// The hint button's attention animation: <see cref="_startTime"/> seconds after the button is
 /// created it plays its animation, then again every <see cref="_delayBetweenAnimation"/> seconds,
-/// until stopped. The clip player is its own object's when <see cref="_animation"/> is unset.
+/// until stopped. It is an animation player: the clip player is its own object's when unset.
 /// </summary>
-public class HintButton : Component
+public class HintButton : PlayAnimation
 {
-    [Authored] public ClipPlayer? _animation;
     [Authored] public float _startTime = 20f;
     [Authored] public float _delayBetweenAnimation = 3f;
 
@@ -26,7 +24,8 @@ public class HintButton : Component
         if (!value) Stop();
     }
 
-    public void Stop()
+    /// <summary>Stops the attention routine (the clips it started finish on their own).</summary>
+    public override void Stop()
     {
         StopRoutine(_routine);
         _routine = default;
@@ -37,7 +36,7 @@ public class HintButton : Component
         yield return new WaitSeconds(_startTime);
         while (true)
         {
-            this.Resolve(ref _animation)?.Play();
+            AnimationPlay();
             yield return new WaitSeconds(_delayBetweenAnimation);
         }
     }

@@ -1,4 +1,5 @@
 using Vantor.Engine;
+using Vantor.Levels.Logic;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Injection;
 using Vantor.Engine.UI;
