@@ -6,7 +6,7 @@ namespace Vantor.Desktop.Tests;
 public class SmokeTests
 {
     [XvfbFact]
-    public void TheGame_OpensItsWindow_DrawsFrames_WritesAScreenshot_AndSavesPreferences()
+    public void TheSampleScreen_IsDrawnTheRightWayUp_AndPreferencesAreSaved()
     {
         var data = Directory.CreateTempSubdirectory("vantor-smoke-").FullName;
         try
@@ -14,7 +14,7 @@ public class SmokeTests
             var shot = Path.Combine(data, "s.png");
             var (code, output) = GameProcess.Run("xvfb-run",
                 ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
-                 "--data-dir", data, "--screenshot", shot, "--frames", "30"]);
+                 "--sample", "--data-dir", data, "--screenshot", shot, "--frames", "30"]);
             Assert.True(code == 0, $"exit {code}:\n{output}");
             Assert.True(File.Exists(shot), output);
             Assert.True(File.Exists(Path.Combine(data, "preferences.json")), output);
@@ -36,6 +36,33 @@ public class SmokeTests
             var above = image.GetPixel(180, 200);
             Assert.False(Math.Abs(above.G - 230) < 12 && Math.Abs(above.R - 115) < 12, $"pie colour also at the top: {above}");
             Assert.DoesNotContain("[error]", output, StringComparison.OrdinalIgnoreCase); // engine log errors
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [XvfbFact]
+    public void TheGame_StartsInTheWindow_AndWritesItsSaveFiles()
+    {
+        var data = Directory.CreateTempSubdirectory("vantor-smoke-game-").FullName;
+        try
+        {
+            var shot = Path.Combine(data, "game.png");
+            var (code, output) = GameProcess.Run("xvfb-run",
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                 "--data-dir", data, "--screenshot", shot, "--frames", "40"]);
+            Assert.True(code == 0, $"exit {code}:\n{output}");
+            foreach (var key in new[] { "Hints", "LevelsCaretaker", "LastLevelRepositoryCaretaker" })
+                Assert.True(File.Exists(Path.Combine(data, "saves", key + ".data")), $"{key}.data missing:\n{output}");
+            var art = new ArtRasterizer(data);
+            Assert.True(art.TryRasterize(shot, WindowSizeMemory.DefaultWidth, WindowSizeMemory.DefaultHeight, out var image), output);
+            var colours = new HashSet<uint>();
+            for (var i = 0; i < image.Pixels.Length / 4; i += 7)
+                colours.Add(BitConverter.ToUInt32(image.Pixels, i * 4));
+            Assert.True(colours.Count > 50, $"only {colours.Count} colours: the window looks blank");
+            Assert.DoesNotContain("[error]", output, StringComparison.OrdinalIgnoreCase);
         }
         finally
         {

@@ -20,6 +20,7 @@ public static class CommandLine
           --screenshot PATH   after the frames given by --frames (default 30), write a PNG of the
                               window to PATH and exit
           --frames N          run N frames, then exit (1 or more)
+          --sample            show the renderer's sample screen instead of the game
           --help, -h          show this text and exit
 
         Exit codes: 0 done, 1 failure while running, 2 bad command line or no display.
@@ -35,6 +36,11 @@ public static class CommandLine
             if (word is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (word == "--sample")
+            {
+                options = options with { Sample = true };
                 continue;
             }
             var eq = word.IndexOf('=');

@@ -8,6 +8,7 @@ using Vantor.Engine;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Graphics;
 using Vantor.Engine.Storage;
+using Vantor.Boot;
 
 namespace Vantor.Desktop.App;
 
@@ -46,8 +47,6 @@ public sealed class DesktopApp
             Log.Warning($"Content folder not found (looked beside the program and up to Vantor.sln): pictures show placeholders.");
         }
         Log.Debug($"Data folder: {dataFolder.Path}; content: {content}");
-        if (_options.Level is { } level) Log.Debug($"--level {level}: starting in a level is not wired yet; the sample screen opens.");
-        if (_options.Language is { } lang) Log.Debug($"--lang {lang}: language choice is not wired yet.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -67,11 +66,32 @@ public sealed class DesktopApp
         var help = new HelpOverlay(renderer.Text, DesktopInput.HelpLines);
         var windowState = new WindowStateTracker();
 
-        var runtime = new Runtime(new RuntimeOptions { WallClock = new SystemWallClock() });
-        runtime.AddSystem(new AudioSystem(backend));
-        var sample = runtime.AddSystem(new SampleSceneSystem(_options.Level is { } n ? $"--level {n}: level start is not wired yet" : null));
-        runtime.Scenes.Register(SampleSceneSystem.SceneName, sample.Build);
-        runtime.Scenes.Load(SampleSceneSystem.SceneName);
+        GameHost? host = null;
+        Runtime runtime;
+        if (_options.Sample)
+        {
+            runtime = new Runtime(new RuntimeOptions { WallClock = new SystemWallClock() });
+            runtime.AddSystem(new AudioSystem(backend));
+            var sample = runtime.AddSystem(new SampleSceneSystem(null));
+            runtime.Scenes.Register(SampleSceneSystem.SceneName, sample.Build);
+            runtime.Scenes.Load(SampleSceneSystem.SceneName);
+        }
+        else
+        {
+            host = new GameHost(new GameHostOptions
+            {
+                DataFolder = dataFolder,
+                Preferences = preferences,
+                ContentRoot = content,
+                Language = _options.Language,
+                StartLevel = _options.Level,
+                Audio = backend,
+                PlatformInstallers = [new DesktopPlatformInstaller(Services)],
+                ScreenSize = Letterbox.Fit(width, height).Size,
+            });
+            runtime = host.Runtime;
+            host.Start();
+        }
 
         var frameLimit = _options.FrameLimit;
         var exitCode = 0;
@@ -88,7 +108,11 @@ public sealed class DesktopApp
                 var commands = input.Poll(runtime, area, dt);
                 windowState.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runtime.Application);
                 if (commands.HasFlag(DesktopCommand.ToggleHelp)) help.Visible = !help.Visible;
-                if (commands.HasFlag(DesktopCommand.ReloadContent)) Log.Debug("F5: content reload is not available yet");
+                if (commands.HasFlag(DesktopCommand.ReloadContent))
+                {
+                    if (host is not null) host.ReloadContent();
+                    else Log.Debug("F5: the sample screen has no content to reload");
+                }
                 if (commands.HasFlag(DesktopCommand.ToggleFullscreen)) Raylib.ToggleBorderlessWindowed();
 
                 runtime.Step(dt);
@@ -116,7 +140,8 @@ public sealed class DesktopApp
         {
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
                 windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            runtime.Quit();
+            if (host is not null) host.Dispose();
+            else runtime.Quit();
             Log.Debug(stats.Summary());
             if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
             renderer.Dispose();

@@ -20,6 +20,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
+    public bool Sample { get; init; }
+
     /// <summary>Frames to run when a screenshot is asked without --frames.</summary>
     public const int DefaultScreenshotFrames = 30;
 

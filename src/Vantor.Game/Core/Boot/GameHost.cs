@@ -46,7 +46,7 @@ public sealed class GameHost : IDisposable
             _logFile = new FileLogSink(options.DataFolder.GetFilePath("vantor.log"));
             Log.AddSink(_logFile);
         }
-        Preferences = StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
+        Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
         Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
 
         StartupResults = new StartupHooks(w => Log.Warning(w))
@@ -111,6 +111,17 @@ public sealed class GameHost : IDisposable
             return;
         }
         Runtime.Scenes.Load(firstScene);
+    }
+
+    /// <summary>Reads every content document again and reloads the active scene (the desktop's F5).</summary>
+    public void ReloadContent()
+    {
+        var errors = new List<ContentError>();
+        foreach (var document in Catalogue.Documents.ToArray()) errors.AddRange(Catalogue.Reload(document.Path));
+        foreach (var e in errors.Distinct()) Log.Error(e.ToString());
+        Catalogue.RegisterScenes(Runtime);
+        if (Runtime.Scenes.ActiveScene is { } active && Runtime.Scenes.IsRegistered(active.Name)) Runtime.Scenes.Load(active.Name);
+        Log.Debug(errors.Count == 0 ? "Content reloaded." : $"Content reloaded with {errors.Count} problems.");
     }
 
     public void Dispose()

@@ -14,6 +14,9 @@ public sealed class GameHostOptions
     /// <summary>The content folder (scenes, levels, art, fonts, sounds, localisation).</summary>
     public required string ContentRoot { get; init; }
 
+    /// <summary>The stored preferences to use, when the platform opened them already; else opened from the data folder.</summary>
+    public StoredPreferences? Preferences { get; init; }
+
     /// <summary>A language code that overrides the system culture ("en", "ru").</summary>
     public string? Language { get; init; }
 

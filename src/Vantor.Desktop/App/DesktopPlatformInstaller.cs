@@ -1,0 +1,15 @@
+using Vantor.Engine.Injection;
+using Vantor.Platform;
+
+namespace Vantor.Desktop.App;
+
+/// <summary>Binds the desktop's services for the game: device volume, links and notifications.</summary>
+public sealed class DesktopPlatformInstaller(DesktopServices services) : IInstaller
+{
+    public void InstallBindings(DiContainer container)
+    {
+        container.BindInstance(services.DeviceVolume);
+        container.BindInstance(services.Links);
+        container.BindInstance(services.Notifications);
+    }
+}
