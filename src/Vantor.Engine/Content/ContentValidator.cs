@@ -37,27 +37,60 @@ public sealed class ContentValidator(ContentTypeRegistry types)
             hasEnglish ? english.Table.Count : 0);
     }
 
+    /// <summary>
+    /// Reads the tables: "code.yaml" and its parts "code.part.yaml", merged per language. Each term of
+    /// another language must have an English text.
+    /// </summary>
     private static Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)> ReadTables(string root, List<ContentError> errors)
     {
-        var tables = new Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)>(StringComparer.Ordinal);
+        var parts = new Dictionary<string, List<(LocalizationTable Table, YamlMappingNode? Root, string File)>>(StringComparer.Ordinal);
         var folder = Path.Combine(root, ContentCatalogue.LocalizationFolder);
-        if (!Directory.Exists(folder)) return tables;
-        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
+        if (!Directory.Exists(folder)) return [];
+        var files = Directory.EnumerateFiles(folder, "*.yaml")
+            .OrderBy(f => Path.GetFileNameWithoutExtension(f).Contains('.') ? 1 : 0)
+            .ThenBy(f => Path.GetFileName(f), StringComparer.Ordinal);
+        foreach (var full in files)
         {
             var file = ContentPaths.Relative(root, full);
-            var language = Path.GetFileNameWithoutExtension(full).ToLowerInvariant();
+            var language = Path.GetFileNameWithoutExtension(full).ToLowerInvariant().Split('.')[0];
             var table = LocalizationTable.Parse(file, language, File.ReadAllText(full), errors);
             if (table is null) continue;
             var node = YamlText.Parse(file, File.ReadAllText(full), []) as YamlMappingNode;
-            tables[language] = (table, node, file);
+            if (!parts.TryGetValue(language, out var list)) parts[language] = list = [];
+            list.Add((table, node, file));
         }
-        foreach (var (language, (table, node, file)) in tables)
+
+        var tables = new Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)>(StringComparer.Ordinal);
+        foreach (var (language, list) in parts)
         {
-            if (language == Localization.Localization.FallbackLanguage || !tables.TryGetValue(Localization.Localization.FallbackLanguage, out var en)) continue;
-            foreach (var term in table.Terms.Where(t => !en.Table.TryGet(t, out _)))
+            var terms = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (table, node, file) in list)
             {
-                var at = FindTermNode(node, term);
-                errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is not in the English table"));
+                foreach (var term in table.Terms)
+                {
+                    table.TryGet(term, out var text);
+                    if (terms.TryAdd(term, text)) continue;
+                    var at = FindTermNode(node, term);
+                    errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is given again for '{language}'"));
+                }
+            }
+            var main = list[0];
+            var name = list.Count == 1 ? main.File : $"{ContentCatalogue.LocalizationFolder}/{language}.*.yaml";
+            tables[language] = (new LocalizationTable(language, terms), main.Root, name);
+        }
+
+        if (!parts.TryGetValue(Localization.Localization.FallbackLanguage, out _)) return tables;
+        var en = tables[Localization.Localization.FallbackLanguage].Table;
+        foreach (var (language, list) in parts)
+        {
+            if (language == Localization.Localization.FallbackLanguage) continue;
+            foreach (var (table, node, file) in list)
+            {
+                foreach (var term in table.Terms.Where(t => !en.TryGet(t, out _)))
+                {
+                    var at = FindTermNode(node, term);
+                    errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is not in the English table"));
+                }
             }
         }
         return tables;

@@ -21,10 +21,14 @@ public class SceneLoader : Component
     /// <summary>The scene the transition in progress ends in.</summary>
     public static string? TargetSceneName { get; private set; }
 
+    /// <summary>The scene that was active when the last transition began (run-wide, like the target).</summary>
+    public static string? SourceSceneName { get; private set; }
+
     internal static void ResetRunState()
     {
         ShouldShowInterstitial = false;
         TargetSceneName = null;
+        SourceSceneName = null;
     }
 
     /// <summary>Transition with this component's fields; bound in content.</summary>
@@ -38,6 +42,7 @@ public class SceneLoader : Component
         ArgumentNullException.ThrowIfNull(runtime);
         ShouldShowInterstitial = shouldShowInterstitial;
         TargetSceneName = targetSceneName;
+        SourceSceneName = runtime.Scenes.ActiveScene?.Name;
         return runtime.Scenes.LoadInBackground(transitionsSceneName, loadSceneMode);
     }
 
