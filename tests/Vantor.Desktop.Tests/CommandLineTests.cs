@@ -7,9 +7,14 @@ public class CommandLineTests
     [Fact]
     public void EveryOption_IsParsed_InBothForms()
     {
-        var r = CommandLine.Parse(["--data-dir", "/tmp/d", "--level=12", "--lang", "ru", "--screenshot=/tmp/s.png", "--frames", "5"]);
+        var r = CommandLine.Parse(["--data-dir", "/tmp/d", "--level=12", "--lang", "ru", "--screenshot=/tmp/s.png", "--frames", "5",
+            "--play", "/tmp/p.solution", "--window=960x720", "--sample"]);
         Assert.True(r.IsValid, r.Error);
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Level = 12, Language = "ru", ScreenshotPath = "/tmp/s.png", Frames = 5 }, r.Options);
+        Assert.Equal(new DesktopOptions
+        {
+            DataDir = "/tmp/d", Level = 12, Language = "ru", ScreenshotPath = "/tmp/s.png", Frames = 5,
+            PlayPath = "/tmp/p.solution", WindowSize = (960, 720), Sample = true,
+        }, r.Options);
         Assert.Equal(5, r.Options!.FrameLimit);
     }
 
@@ -34,6 +39,8 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number of 1 or more, not 'ten'", "--frames", "ten")]
     [InlineData("--frames wants a whole number of 1 or more, not '99999999999'", "--frames", "99999999999")]
     [InlineData("--lang wants a language code such as en or ru, not 'english!'", "--lang", "english!")]
+    [InlineData("--window wants a size such as 720x540, not '720'", "--window", "720")]
+    [InlineData("--window wants a size such as 720x540, not '0x5'", "--window", "0x5")]
     public void BadCommandLines_AreRefused_WithTheReason(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);
@@ -51,7 +58,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_NamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--play FILE", "--window WxH", "--sample", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

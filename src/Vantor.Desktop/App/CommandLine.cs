@@ -20,6 +20,8 @@ public static class CommandLine
           --screenshot PATH   after the frames given by --frames (default 30), write a PNG of the
                               window to PATH and exit
           --frames N          run N frames, then exit (1 or more)
+          --play FILE         play the steps of a solution file once the game has started
+          --window WxH        open the window at this size (for example 720x540)
           --sample            show the renderer's sample screen instead of the game
           --help, -h          show this text and exit
 
@@ -45,7 +47,7 @@ public static class CommandLine
             }
             var eq = word.IndexOf('=');
             var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
-            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames"))
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window"))
                 return Fail($"unknown option '{word}'");
 
             string value;
@@ -69,6 +71,15 @@ public static class CommandLine
                 case "--level":
                     if (!TryPositive(value, out var level)) return Fail($"--level wants a whole number of 1 or more, not '{value}'");
                     options = options with { Level = level };
+                    break;
+                case "--play":
+                    options = options with { PlayPath = value };
+                    break;
+                case "--window":
+                    var parts = value.ToLowerInvariant().Split('x');
+                    if (parts.Length != 2 || !TryPositive(parts[0], out var w) || !TryPositive(parts[1], out var h))
+                        return Fail($"--window wants a size such as 720x540, not '{value}'");
+                    options = options with { WindowSize = (Math.Max(w, WindowSizeMemory.MinWidth), Math.Max(h, WindowSizeMemory.MinHeight)) };
                     break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) return Fail($"--frames wants a whole number of 1 or more, not '{value}'");

@@ -32,6 +32,23 @@ public sealed class DesktopApp
     /// <summary>The desktop's services for the game, once the window is open.</summary>
     public DesktopServices? Services { get; private set; }
 
+    /// <summary>Plays a solution file's steps headless-fast before the window loop goes on (a tester's shortcut).</summary>
+    private static void PlaySteps(Runtime runtime, string path)
+    {
+        try
+        {
+            var solution = Vantor.Levels.Solutions.SolutionReader.ReadFile(path);
+            var player = new Vantor.Levels.Solutions.SolutionPlayer(runtime);
+            player.Settle(0.5f);
+            player.Play(solution.Steps);
+            Log.Debug($"Played {solution.Steps.Count} steps of {path}.");
+        }
+        catch (Exception ex) when (ex is IOException or FormatException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Log.Error($"--play {path}: {ex.Message}");
+        }
+    }
+
     public int Run()
     {
         var stats = new FrameStats();
@@ -50,7 +67,7 @@ public sealed class DesktopApp
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = windowSize.Load();
+        var (width, height) = _options.WindowSize ?? windowSize.Load();
         Raylib.InitWindow(width, height, Title);
         Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -91,6 +108,7 @@ public sealed class DesktopApp
             });
             runtime = host.Runtime;
             host.Start();
+            if (_options.PlayPath is { } play) PlaySteps(runtime, play);
         }
 
         var frameLimit = _options.FrameLimit;
@@ -138,7 +156,7 @@ public sealed class DesktopApp
         }
         finally
         {
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
+            if (_options.WindowSize is null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
                 windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (host is not null) host.Dispose();
             else runtime.Quit();

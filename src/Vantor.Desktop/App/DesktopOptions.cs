@@ -20,6 +20,12 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A solution file whose steps are played once the game has started (--play), for testers and screenshots.</summary>
+    public string? PlayPath { get; init; }
+
+    /// <summary>The window's size for this run (--window WxH), instead of the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
     public bool Sample { get; init; }
 
