@@ -12,13 +12,20 @@ public sealed class AnimationState
     public float Length => Clip.Length;
 
     /// <summary>Seconds into the clip.</summary>
-    public float Time { get; set; }
+    public float Time
+    {
+        get => (float)TimeAsDouble;
+        set => TimeAsDouble = value;
+    }
+
+    /// <summary>Seconds into the clip, kept in double so a clip of whole seconds ends on the exact frame.</summary>
+    public double TimeAsDouble { get; set; }
 
     /// <summary>Time as a fraction of the length (0 at the start, 1 at the end).</summary>
     public float NormalizedTime
     {
-        get => Clip.Length > 0 ? Time / Clip.Length : 0;
-        set => Time = value * Clip.Length;
+        get => Clip.Length > 0 ? (float)(TimeAsDouble / Clip.Length) : 0;
+        set => TimeAsDouble = (double)value * Clip.Length;
     }
 
     /// <summary>Playback speed; 0 holds the clip where it is.</summary>

@@ -102,12 +102,12 @@ public sealed class ClipPlayer : Component
         foreach (var state in _playing.ToArray())
         {
             if (!state.IsPlaying) continue;
-            Advance(state, dt * state.Speed);
+            Advance(state, (double)dt * state.Speed);
         }
     }
 
     /// <summary>Moves a state on by <paramref name="delta"/> seconds, firing the events passed over.</summary>
-    private void Advance(AnimationState state, float delta)
+    private void Advance(AnimationState state, double delta)
     {
         if (delta <= 0)
         {
@@ -115,9 +115,9 @@ public sealed class ClipPlayer : Component
             return;
         }
         var clip = state.Clip;
-        var from = state.Time;
+        var from = state.TimeAsDouble;
         var to = from + delta;
-        var length = Math.Max(clip.Length, 0);
+        var length = (double)Math.Max(clip.Length, 0);
         if (clip.Loop && length > 0)
         {
             while (to >= length)
@@ -130,26 +130,26 @@ public sealed class ClipPlayer : Component
                 if (!state.IsPlaying) return;
             }
             FireEvents(clip, from, to, includeEnd: true);
-            state.Time = to;
+            state.TimeAsDouble = to;
             Sample(state);
             return;
         }
-        if (to >= length)
+        if (to >= length - 1e-9)
         {
-            state.Time = length;
+            state.TimeAsDouble = length;
             Sample(state);
             FireEvents(clip, from, length, includeEnd: true);
             state.IsPlaying = false;
             _playing.Remove(state);
             return;
         }
-        state.Time = to;
+        state.TimeAsDouble = to;
         Sample(state);
         FireEvents(clip, from, to, includeEnd: true);
     }
 
     /// <summary>Calls the events whose time lies in (from, to] in time order.</summary>
-    private void FireEvents(AnimationClip clip, float from, float to, bool includeEnd)
+    private void FireEvents(AnimationClip clip, double from, double to, bool includeEnd)
     {
         if (clip.Events.Count == 0) return;
         foreach (var e in clip.Events.OrderBy(e => e.Time))

@@ -115,4 +115,17 @@ public class ClipPlayerTests
         }
         Assert.Equal(["a.svg", "b.svg", "c.svg", "c.svg"], seen);
     }
+
+    [Fact]
+    public void AClipOfOneSecond_EndsOnTheSixtiethFrameAtSixtyFramesASecond()
+    {
+        var clip = new AnimationClip("second", 1f);
+        var (w, p, _) = Setup(clip);
+        using var scope = w;
+        p.Play("second");
+        w.Runtime.StepFrames(59, 1f / 60f);
+        Assert.True(p.IsPlaying("second"));
+        w.Runtime.Step(1f / 60f);
+        Assert.False(p.IsPlaying("second"));
+    }
 }
