@@ -47,12 +47,16 @@ public sealed class DesktopInput
 
         if (Pressed(KeyboardKey.Escape)) runtime.Application.PostBackKey();
 
-        if (Pressed(KeyboardKey.Equal, KeyboardKey.KpAdd, KeyboardKey.VolumeUp)) _volume.Nudge(+1);
-        if (Pressed(KeyboardKey.Minus, KeyboardKey.KpSubtract, KeyboardKey.VolumeDown)) _volume.Nudge(-1);
+        // While the player types into a field, the typing keys only type: no volume, tilt or shake.
+        var typing = runtime.GetSystem<Vantor.Engine.Input.EventSystem>()?.SelectedObject?.GetComponent<Vantor.Engine.UI.InputField>() is { IsFocused: true };
+        if (Pressed(KeyboardKey.VolumeUp) || (!typing && Pressed(KeyboardKey.Equal, KeyboardKey.KpAdd))) _volume.Nudge(+1);
+        if (Pressed(KeyboardKey.VolumeDown) || (!typing && Pressed(KeyboardKey.Minus, KeyboardKey.KpSubtract))) _volume.Nudge(-1);
 
-        var keys = new Vec2(
-            Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),
-            Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S));
+        var keys = typing
+            ? Vec2.Zero
+            : new Vec2(
+                Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),
+                Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S));
         var stick = Vec2.Zero;
         if (Raylib.IsGamepadAvailable(0))
         {
@@ -60,7 +64,7 @@ public sealed class DesktopInput
             if (stick.Length() < 0.15f) stick = Vec2.Zero;
         }
         var mouseShake = _shake.Update(dt, Raylib.GetMouseDelta());
-        var shaking = Raylib.IsKeyDown(KeyboardKey.Space) || mouseShake;
+        var shaking = (!typing && Raylib.IsKeyDown(KeyboardKey.Space)) || mouseShake;
         input.SetAcceleration(_tilt.Update(dt, keys, stick, shaking));
 
         var commands = DesktopCommand.None;
