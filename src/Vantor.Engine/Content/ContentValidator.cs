@@ -37,34 +37,54 @@ public sealed class ContentValidator(ContentTypeRegistry types)
             hasEnglish ? english.Table.Count : 0);
     }
 
-    private static Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)> ReadTables(string root, List<ContentError> errors)
+    /// <summary>
+    /// Reads the tables the way the game does: "code.yaml" and its parts "code.part.yaml" make one
+    /// language. Every other language's term must be in the English table (all English files merged).
+    /// </summary>
+    private static Dictionary<string, (LocalizationTable Table, string File)> ReadTables(string root, List<ContentError> errors)
     {
-        var tables = new Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)>(StringComparer.Ordinal);
+        var tables = new Dictionary<string, (LocalizationTable Table, string File)>(StringComparer.Ordinal);
         var folder = Path.Combine(root, ContentCatalogue.LocalizationFolder);
         if (!Directory.Exists(folder)) return tables;
-        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
+        var files = new List<(string Language, LocalizationTable Table, YamlMappingNode? Root, string File)>();
+        // A language's own file first, then its parts in name order (the order the game merges them in).
+        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml")
+                     .OrderBy(f => Path.GetFileNameWithoutExtension(f).Contains('.') ? 1 : 0)
+                     .ThenBy(f => Path.GetFileName(f), StringComparer.Ordinal))
         {
             var file = ContentPaths.Relative(root, full);
-            var language = Path.GetFileNameWithoutExtension(full).ToLowerInvariant();
+            var language = Path.GetFileNameWithoutExtension(full).ToLowerInvariant().Split('.')[0];
             var table = LocalizationTable.Parse(file, language, File.ReadAllText(full), errors);
             if (table is null) continue;
-            var node = YamlText.Parse(file, File.ReadAllText(full), []) as YamlMappingNode;
-            tables[language] = (table, node, file);
+            files.Add((language, table, YamlText.Parse(file, File.ReadAllText(full), []) as YamlMappingNode, file));
         }
-        foreach (var (language, (table, node, file)) in tables)
+        foreach (var group in files.GroupBy(f => f.Language))
         {
-            if (language == Localization.Localization.FallbackLanguage || !tables.TryGetValue(Localization.Localization.FallbackLanguage, out var en)) continue;
-            foreach (var term in table.Terms.Where(t => !en.Table.TryGet(t, out _)))
-            {
-                var at = FindTermNode(node, term);
-                errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is not in the English table"));
-            }
+            var terms = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var f in group)
+                foreach (var term in f.Table.Terms)
+                {
+                    f.Table.TryGet(term, out var text);
+                    if (!terms.TryAdd(term, text))
+                    {
+                        var at = FindTermNode(f.Root, term);
+                        errors.Add(new ContentError(f.File, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is given again for '{group.Key}'"));
+                    }
+                }
+            tables[group.Key] = (new LocalizationTable(group.Key, terms), group.First().File);
         }
+        if (!tables.TryGetValue(Localization.Localization.FallbackLanguage, out var en)) return tables;
+        foreach (var f in files.Where(f => f.Language != Localization.Localization.FallbackLanguage))
+            foreach (var term in f.Table.Terms.Where(t => !en.Table.TryGet(t, out _)))
+            {
+                var at = FindTermNode(f.Root, term);
+                errors.Add(new ContentError(f.File, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is not in the English table"));
+            }
         return tables;
     }
 
     /// <summary>Every LocalizedText term set in a document must have an English text.</summary>
-    private void CheckTerms(ContentCatalogue catalogue, (LocalizationTable Table, YamlMappingNode? Root, string File) english, List<ContentError> errors)
+    private void CheckTerms(ContentCatalogue catalogue, (LocalizationTable Table, string File) english, List<ContentError> errors)
     {
         foreach (var doc in catalogue.Documents.Where(d => d.Root is not null && !d.HasErrors))
         {
