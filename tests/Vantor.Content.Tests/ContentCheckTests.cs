@@ -44,6 +44,35 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void TableParts_MergeIntoTheirLanguage_AndATermGivenTwiceIsAProblem()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "vantor-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "loc"));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "loc", "en.yaml"), "Hello: Hello\n");
+            File.WriteAllText(Path.Combine(root, "loc", "en.levels.yaml"), "Levels:\n  a: A\n  b: B\n");
+            File.WriteAllText(Path.Combine(root, "loc", "en.more.yaml"), "Levels/b: Again\n");
+            File.WriteAllText(Path.Combine(root, "loc", "ru.levels.yaml"), "Levels:\n  a: А\n  c: В\n");
+            File.WriteAllText(Path.Combine(root, "a.yaml"), "template: A\nroot:\n  components:\n    - LocalizedText: { _term: Levels/a }\n");
+            var output = new StringWriter();
+            var code = ContentCheckCommand.Run([root], output);
+            var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(1, code);
+            Assert.Equal(
+            [
+                "loc/en.more.yaml:1:1: the term 'Levels/b' is given again for 'en'",
+                "loc/ru.levels.yaml:3:3: the term 'Levels/c' is not in the English table",
+                "2 problems: 0 scenes, 1 template, 0 assets, 2 languages (3 English terms).",
+            ], lines);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AMissingFolder_IsAProblem() =>
         Assert.Equal(1, ContentCheckCommand.Run([Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid())], new StringWriter()));
 }
