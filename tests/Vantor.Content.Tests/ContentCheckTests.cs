@@ -44,6 +44,36 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void LanguageParts_MergeIntoTheirLanguage_AndAreCheckedLikeItsOwnFile()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "vantor-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "loc"));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "loc", "en.yaml"), "Hello: Hello\n");
+            File.WriteAllText(Path.Combine(root, "loc", "en.levels-a.yaml"), "Levels:\n  one: One\n");
+            File.WriteAllText(Path.Combine(root, "loc", "en.levels-b.yaml"), "Levels/one: Again\n");
+            File.WriteAllText(Path.Combine(root, "loc", "ru.yaml"), "Hello: Привет\n");
+            File.WriteAllText(Path.Combine(root, "loc", "ru.levels-a.yaml"), "Levels/one: Один\nLevels/two: Два\n");
+            File.WriteAllText(Path.Combine(root, "a.yaml"), "template: A\nroot:\n  components:\n    - LocalizedText: { _term: Levels/one }\n");
+            var output = new StringWriter();
+            var code = ContentCheckCommand.Run([root], output);
+            var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(1, code);
+            Assert.Equal(
+            [
+                "loc/en.levels-b.yaml:1:1: the term 'Levels/one' is given again for 'en'",
+                "loc/ru.levels-a.yaml:2:1: the term 'Levels/two' is not in the English table",
+                "2 problems: 0 scenes, 1 template, 0 assets, 2 languages (2 English terms).",
+            ], lines);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AMissingFolder_IsAProblem() =>
         Assert.Equal(1, ContentCheckCommand.Run([Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid())], new StringWriter()));
 }

@@ -37,26 +37,51 @@ public sealed class ContentValidator(ContentTypeRegistry types)
             hasEnglish ? english.Table.Count : 0);
     }
 
-    private static Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)> ReadTables(string root, List<ContentError> errors)
+    /// <summary>
+    /// Reads the tables as the game does: a language's own file ("en.yaml") and its parts
+    /// ("en.levels.yaml") merged, the own file first, then the parts in name order; a term given twice
+    /// is a problem and the first one stays. Terms of other languages missing in English are problems
+    /// at the term's place in its file.
+    /// </summary>
+    private static Dictionary<string, (LocalizationTable Table, string File)> ReadTables(string root, List<ContentError> errors)
     {
-        var tables = new Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)>(StringComparer.Ordinal);
+        var tables = new Dictionary<string, (LocalizationTable Table, string File)>(StringComparer.Ordinal);
         var folder = Path.Combine(root, ContentCatalogue.LocalizationFolder);
         if (!Directory.Exists(folder)) return tables;
-        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
+        var files = Directory.EnumerateFiles(folder, "*.yaml")
+            .OrderBy(f => Path.GetFileNameWithoutExtension(f).Contains('.') ? 1 : 0)
+            .ThenBy(f => Path.GetFileName(f), StringComparer.Ordinal);
+        var texts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        var places = new Dictionary<string, Dictionary<string, (string File, YamlNode? Node)>>(StringComparer.Ordinal);
+        foreach (var full in files)
         {
             var file = ContentPaths.Relative(root, full);
-            var language = Path.GetFileNameWithoutExtension(full).ToLowerInvariant();
+            var language = Path.GetFileNameWithoutExtension(full).ToLowerInvariant().Split('.')[0];
             var table = LocalizationTable.Parse(file, language, File.ReadAllText(full), errors);
             if (table is null) continue;
             var node = YamlText.Parse(file, File.ReadAllText(full), []) as YamlMappingNode;
-            tables[language] = (table, node, file);
+            if (!texts.TryGetValue(language, out var terms))
+            {
+                texts[language] = terms = new Dictionary<string, string>(StringComparer.Ordinal);
+                places[language] = new Dictionary<string, (string, YamlNode?)>(StringComparer.Ordinal);
+            }
+            foreach (var term in table.Terms)
+            {
+                table.TryGet(term, out var text);
+                var at = FindTermNode(node, term);
+                if (terms.TryAdd(term, text)) places[language][term] = (file, at);
+                else errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is given again for '{language}'"));
+            }
         }
-        foreach (var (language, (table, node, file)) in tables)
+        foreach (var (language, terms) in texts)
+            tables[language] = (new LocalizationTable(language, terms), $"{ContentCatalogue.LocalizationFolder}/{language}.yaml");
+        if (!tables.TryGetValue(Localization.Localization.FallbackLanguage, out var en)) return tables;
+        foreach (var (language, (table, _)) in tables)
         {
-            if (language == Localization.Localization.FallbackLanguage || !tables.TryGetValue(Localization.Localization.FallbackLanguage, out var en)) continue;
+            if (language == Localization.Localization.FallbackLanguage) continue;
             foreach (var term in table.Terms.Where(t => !en.Table.TryGet(t, out _)))
             {
-                var at = FindTermNode(node, term);
+                var (file, at) = places[language][term];
                 errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is not in the English table"));
             }
         }
@@ -64,7 +89,7 @@ public sealed class ContentValidator(ContentTypeRegistry types)
     }
 
     /// <summary>Every LocalizedText term set in a document must have an English text.</summary>
-    private void CheckTerms(ContentCatalogue catalogue, (LocalizationTable Table, YamlMappingNode? Root, string File) english, List<ContentError> errors)
+    private void CheckTerms(ContentCatalogue catalogue, (LocalizationTable Table, string File) english, List<ContentError> errors)
     {
         foreach (var doc in catalogue.Documents.Where(d => d.Root is not null && !d.HasErrors))
         {
