@@ -89,4 +89,16 @@ public class OpeningLevelsTests
                 $"level {level}: '{graphic.SceneObject.Name}' lies outside the screen ({r})");
         }
     }
+
+    [Fact]
+    public void TheKeyDroppedOnThePadlock_StaysInIt_AndThePadlockOpens()
+    {
+        using var run = new LevelRun(2);
+        run.Play(SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", "level-002.solution")).Steps);
+        var padlock = run.Runtime.FindObject("Lock")!;
+        var key = run.Runtime.FindObject("Key")!;
+        Assert.EndsWith("unlocked.svg", padlock.GetComponent<Image>()!.Sprite!.Path);
+        Assert.Equal(padlock.Rect!.AnchoredPosition, key.Rect!.AnchoredPosition);
+        Assert.Equal(1, run.RightMarks);
+    }
 }
