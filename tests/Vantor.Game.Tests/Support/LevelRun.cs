@@ -36,7 +36,7 @@ public sealed class LevelRun : IDisposable
         Player = new SolutionPlayer(Host.Runtime);
         Host.Runtime.Step(Player.FrameDelta);
         var manager = Host.Runtime.FindObjectOfType<LevelManager>() ?? throw new InvalidOperationException("No level manager in the game scene.");
-        var bus = Host.Injection.ContainerFor(manager.SceneObject).SignalBus;
+        var bus = Bus = Host.Injection.ContainerFor(manager.SceneObject).SignalBus;
         bus.Subscribe<WrongObjectClickSignal>(_ => WrongMarks++);
         bus.Subscribe<RightClickObjectSignal>(_ => RightMarks++);
         Host.Runtime.Step(Player.FrameDelta);
@@ -46,6 +46,9 @@ public sealed class LevelRun : IDisposable
     public GameHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public SolutionPlayer Player { get; }
+
+    /// <summary>The game scene's signal bus.</summary>
+    public SignalBus Bus { get; }
     public Level Level { get; }
     public int WrongMarks { get; private set; }
     public int RightMarks { get; private set; }

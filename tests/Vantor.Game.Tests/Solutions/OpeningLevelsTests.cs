@@ -1,0 +1,104 @@
+using Vantor.Engine;
+using Vantor.Engine.UI;
+using Vantor.Game.Tests.Support;
+using Vantor.Levels.Solutions;
+using Vantor.Signals;
+
+namespace Vantor.Game.Tests.Solutions;
+
+/// <summary>
+/// The first six main levels as a player meets them: the hint button opens each level's hint overlay
+/// and its tick closes it; every text is translated and fits its box in English and Russian; the
+/// question sits in the top 400 reference pixels; nothing is drawn outside the reference screen.
+/// </summary>
+[Collection(LevelFlowCollection.Name)]
+public class OpeningLevelsTests
+{
+    private const float TopBand = 400;
+
+    public static TheoryData<int, string> LevelsAndLanguages()
+    {
+        var data = new TheoryData<int, string>();
+        for (var level = 1; level <= 6; level++)
+        {
+            data.Add(level, "en");
+            data.Add(level, "ru");
+        }
+        return data;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void TheHintButton_OpensTheHint_AndItsTickClosesIt(int level)
+    {
+        using var run = new LevelRun(level);
+        var hint = run.Level._canvasHint ?? throw new Xunit.Sdk.XunitException($"level {level} has no hint overlay");
+        Assert.False(hint.SceneObject.ActiveInHierarchy);
+
+        run.Bus.Fire(new ClickHintSignal());
+        run.Runtime.Step(run.Player.FrameDelta);
+        Assert.True(hint.SceneObject.ActiveInHierarchy, $"level {level}: the hint did not open");
+
+        run.Play([new SolutionStep { Kind = SolutionStepKind.Tap, Target = "Hint Close" }], settleSeconds: 0.1f);
+        Assert.False(hint.SceneObject.ActiveInHierarchy, $"level {level}: the tick did not close the hint");
+        Assert.False(run.Passed);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndLanguages))]
+    public void EveryText_IsTranslatedAndFits_AndTheLevelStaysOnScreen(int level, string language)
+    {
+        using var run = new LevelRun(level, language);
+        run.Bus.Fire(new ClickHintSignal());
+        run.Runtime.Step(run.Player.FrameDelta);
+
+        var root = run.Level.SceneObject;
+        var scale = root.GetComponent<Canvas>()!.ScaleFactor;
+        var screen = root.Rect!.WorldRect;
+        var centre = screen.Center;
+        var reference = Rect.FromMinMax(centre - new Vec2(540, 960) * scale, centre + new Vec2(540, 960) * scale);
+
+        var texts = root.GetComponentsInChildren<Text>().Where(t => t.SceneObject.ActiveInHierarchy).ToArray();
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+        {
+            var name = $"level {level} ({language}) '{text.SceneObject.Name}'";
+            Assert.False(string.IsNullOrWhiteSpace(text.Value), $"{name} is empty");
+            Assert.DoesNotContain("Levels/", text.Value);
+            var box = text.SceneObject.Rect!.Size;
+            Assert.False(text.Layout.Overflows, $"{name}: a word is wider than the box");
+            Assert.True(text.Layout.Height <= box.Y + 0.5f, $"{name}: {text.Layout.Height:0} high in a {box.Y:0} box");
+        }
+
+        var question = root.GetComponentsInChildren<Text>().Single(t => t.SceneObject.Name == "Question");
+        var q = question.SceneObject.Rect!.WorldRect;
+        Assert.True((reference.YMax - q.Y) / scale <= TopBand + 0.5f, $"level {level}: the question reaches below the top {TopBand} px");
+        Assert.InRange(question.RenderedFontSize, 56, 72);
+
+        foreach (var graphic in root.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy))
+        {
+            if (graphic.SceneObject.Rect is not { } rect || ReferenceEquals(rect, root.Rect)) continue;
+            var r = rect.WorldRect;
+            if (r.Width >= screen.Width - 0.5f && r.Height >= screen.Height - 0.5f) continue;   // full-screen backdrops
+            Assert.True(r.X >= reference.X - 0.5f && r.XMax <= reference.XMax + 0.5f && r.Y >= reference.Y - 0.5f && r.YMax <= reference.YMax + 0.5f,
+                $"level {level}: '{graphic.SceneObject.Name}' lies outside the screen ({r})");
+        }
+    }
+
+    [Fact]
+    public void TheKeyDroppedOnThePadlock_StaysInIt_AndThePadlockOpens()
+    {
+        using var run = new LevelRun(2);
+        run.Play(SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", "level-002.solution")).Steps);
+        var padlock = run.Runtime.FindObject("Lock")!;
+        var key = run.Runtime.FindObject("Key")!;
+        Assert.EndsWith("unlocked.svg", padlock.GetComponent<Image>()!.Sprite!.Path);
+        Assert.Equal(padlock.Rect!.AnchoredPosition, key.Rect!.AnchoredPosition);
+        Assert.Equal(1, run.RightMarks);
+    }
+}
