@@ -40,4 +40,26 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(5, StoredPreferences.Open(data, _ => { }).GetInt("k"));
         Assert.True(File.Exists(Path.Combine(_dir, "vantor.log")));
     }
+
+    [Theory]
+    [InlineData(null, "ru", "ru")]
+    [InlineData("en", "ru", "en")]
+    public void TheLanguage_ComesFromTheCommandLine_ThenTheStoredChoice(string? commandLine, string? stored, string expected)
+    {
+        var data = new DataFolder(_dir, DataFolderSource.CommandLine);
+        var prefs = StoredPreferences.Open(data, _ => { });
+        if (stored is not null) prefs.SetString(GameHost.LanguagePreferenceKey, stored);
+        var host = new GameHost(new GameHostOptions
+        {
+            DataFolder = data, Preferences = prefs, ContentRoot = LevelRun.RepositoryContent, Language = commandLine, LogToFile = false,
+        });
+        try
+        {
+            Assert.Equal(expected, host.Localization.CurrentLanguage);
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
 }

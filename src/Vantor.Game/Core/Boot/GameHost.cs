@@ -32,6 +32,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The scene that plays one level.</summary>
     public const string GameScene = "Game";
 
+    /// <summary>The stored preference that holds a language chosen in settings ("en", "ru").</summary>
+    public const string LanguagePreferenceKey = "LANGUAGE";
+
     private readonly GameHostOptions _options;
     private readonly FileLogSink? _logFile;
     private readonly FontLibrary? _fonts;
@@ -75,7 +78,9 @@ public sealed class GameHost : IDisposable
         var loc = Path.Combine(options.ContentRoot, ContentCatalogue.LocalizationFolder);
         if (Directory.Exists(loc))
             foreach (var e in Localization.LoadFolder(loc, options.ContentRoot)) Log.Error(e.ToString());
-        if (options.Language is { Length: > 0 } language) Localization.CurrentLanguage = language;
+        // The command line's language wins over the one stored in the preferences, which wins over the system's.
+        var language = options.Language is { Length: > 0 } given ? given : Preferences.GetString(LanguagePreferenceKey);
+        if (language.Length > 0) Localization.CurrentLanguage = language;
         Audio = Runtime.AddSystem(new AudioSystem(options.Audio ?? new NullAudioBackend()));
 
         Catalogue.RegisterScenes(Runtime);
