@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Measures the desktop build on the sample scene under a virtual X server: time from process start
+# Measures the desktop build on the menu (the first screen) under a virtual X server: time from process start
 # to the first presented frame, work and CPU per frame, and peak memory (the game prints these on
 # exit). Usage: tools/desktop/measure.sh [frames per run, default 600] [runs, default 3]
 set -euo pipefail
