@@ -39,8 +39,8 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number of 1 or more, not 'ten'", "--frames", "ten")]
     [InlineData("--frames wants a whole number of 1 or more, not '99999999999'", "--frames", "99999999999")]
     [InlineData("--lang wants a language code such as en or ru, not 'english!'", "--lang", "english!")]
-    [InlineData("--window wants a size such as 720x540, not '720'", "--window", "720")]
-    [InlineData("--window wants a size such as 720x540, not '0x5'", "--window", "0x5")]
+    [InlineData("--window wants a size such as 960x720, not '720'", "--window", "720")]
+    [InlineData("--window wants a size such as 960x720, not '0x5'", "--window", "0x5")]
     public void BadCommandLines_AreRefused_WithTheReason(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);

@@ -21,7 +21,7 @@ public static class CommandLine
                               window to PATH and exit
           --frames N          run N frames, then exit (1 or more)
           --play FILE         play the steps of a solution file once the game has started
-          --window WxH        open the window at this size (for example 720x540)
+          --window WxH        open the window at this size (for example 960x720)
           --sample            show the renderer's sample screen instead of the game
           --help, -h          show this text and exit
 
@@ -78,7 +78,7 @@ public static class CommandLine
                 case "--window":
                     var parts = value.ToLowerInvariant().Split('x');
                     if (parts.Length != 2 || !TryPositive(parts[0], out var w) || !TryPositive(parts[1], out var h))
-                        return Fail($"--window wants a size such as 720x540, not '{value}'");
+                        return Fail($"--window wants a size such as 960x720, not '{value}'");
                     options = options with { WindowSize = (Math.Max(w, WindowSizeMemory.MinWidth), Math.Max(h, WindowSizeMemory.MinHeight)) };
                     break;
                 case "--frames":
