@@ -1,5 +1,4 @@
 using System.Reflection;
-using Vantor.Engine.Rendering;
 
 namespace Vantor.Engine.Animation;
 
@@ -17,6 +16,9 @@ public sealed class ClipPlayer : Component
 
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimationState> _playing = [];
+    private readonly List<AnimationState> _stepping = [];
+    private readonly Dictionary<AnimationTrack, TrackBinding?> _bindings = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AnimationClip, AnimationEventKey[]> _sortedEvents = new(ReferenceEqualityComparer.Instance);
 
     public AnimationClip? DefaultClip => _defaultClip ?? (_clips.Count > 0 ? _clips[0] : null);
 
@@ -99,11 +101,14 @@ public sealed class ClipPlayer : Component
     {
         if (_playing.Count == 0) return;
         var dt = Time.DeltaTime;
-        foreach (var state in _playing.ToArray())
+        _stepping.Clear();
+        _stepping.AddRange(_playing); // events may start or stop clips meanwhile
+        foreach (var state in _stepping)
         {
             if (!state.IsPlaying) continue;
             Advance(state, (double)dt * state.Speed);
         }
+        _stepping.Clear();
     }
 
     /// <summary>Moves a state on by <paramref name="delta"/> seconds, firing the events passed over.</summary>
@@ -152,10 +157,19 @@ public sealed class ClipPlayer : Component
     private void FireEvents(AnimationClip clip, double from, double to, bool includeEnd)
     {
         if (clip.Events.Count == 0) return;
-        foreach (var e in clip.Events.OrderBy(e => e.Time))
+        foreach (var e in EventsInTimeOrder(clip))
         {
             if (e.Time > from && (includeEnd ? e.Time <= to : e.Time < to)) Call(e);
         }
+    }
+
+    /// <summary>A clip's events sorted by time (equal times keep their order), sorted again only when the list changes size.</summary>
+    private AnimationEventKey[] EventsInTimeOrder(AnimationClip clip)
+    {
+        if (_sortedEvents.TryGetValue(clip, out var sorted) && sorted.Length == clip.Events.Count) return sorted;
+        sorted = [.. clip.Events.OrderBy(e => e.Time)];
+        _sortedEvents[clip] = sorted;
+        return sorted;
     }
 
     private void Call(AnimationEventKey e)
@@ -196,14 +210,15 @@ public sealed class ClipPlayer : Component
     {
         foreach (var track in state.Clip.Tracks)
         {
-            var target = track.Path.Length == 0 ? SceneObject : SceneObject.Find(track.Path);
-            if (target is null) continue;
-            Apply(target, track, track.Evaluate(state.Time));
+            if (!_bindings.TryGetValue(track, out var binding) || binding is null || !binding.IsValid)
+                _bindings[track] = binding = TrackBinding.Resolve(SceneObject, track);
+            if (binding is not null) Apply(binding, track, track.Evaluate(state.Time));
         }
     }
 
-    private static void Apply(SceneObject target, AnimationTrack track, float v)
+    private static void Apply(TrackBinding binding, AnimationTrack track, float v)
     {
+        var target = binding.Target;
         var t = target.Transform;
         switch (track.Property)
         {
@@ -216,45 +231,17 @@ public sealed class ClipPlayer : Component
             case TrackProperty.ScaleX: t.LocalScale = t.LocalScale with { X = v }; break;
             case TrackProperty.ScaleY: t.LocalScale = t.LocalScale with { Y = v }; break;
             case TrackProperty.Scale: t.LocalScale = new Vec3(v, v, t.LocalScale.Z); break;
-            case TrackProperty.ColorR: SetColour(target, c => c with { R = v }); break;
-            case TrackProperty.ColorG: SetColour(target, c => c with { G = v }); break;
-            case TrackProperty.ColorB: SetColour(target, c => c with { B = v }); break;
-            case TrackProperty.Alpha: SetColour(target, c => c with { A = v }); break;
-            case TrackProperty.FillAmount: SetProperty(target, "FillAmount", v); break;
+            case TrackProperty.ColorR when binding.SetColour is { } set: set(binding.GetColour!() with { R = v }); break;
+            case TrackProperty.ColorG when binding.SetColour is { } set: set(binding.GetColour!() with { G = v }); break;
+            case TrackProperty.ColorB when binding.SetColour is { } set: set(binding.GetColour!() with { B = v }); break;
+            case TrackProperty.Alpha when binding.SetColour is { } set: set(binding.GetColour!() with { A = v }); break;
+            case TrackProperty.FillAmount: binding.SetFloat?.Invoke(v); break;
             case TrackProperty.Active: target.SetActive(v >= 0.5f); break;
             case TrackProperty.Sprite:
                 var index = (int)MathF.Round(v);
-                if (index >= 0 && index < track.Sprites.Count && track.Sprites[index] is { } sprite) SetProperty(target, "Sprite", sprite);
+                if (index >= 0 && index < track.Sprites.Count && track.Sprites[index] is { } sprite) binding.SetSprite?.Invoke(sprite);
                 break;
         }
-    }
-
-    private static void SetColour(SceneObject target, Func<Rgba, Rgba> change)
-    {
-        foreach (var c in target.Components)
-        {
-            var p = Property(c.GetType(), "Color", typeof(Rgba));
-            if (p is null) continue;
-            p.SetValue(c, change((Rgba)p.GetValue(c)!));
-            return;
-        }
-    }
-
-    private static void SetProperty(SceneObject target, string name, object value)
-    {
-        foreach (var c in target.Components)
-        {
-            var p = Property(c.GetType(), name, value.GetType());
-            if (p is null) continue;
-            p.SetValue(c, value);
-            return;
-        }
-    }
-
-    private static PropertyInfo? Property(Type type, string name, Type valueType)
-    {
-        var p = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
-        return p is { CanWrite: true, CanRead: true } && p.PropertyType.IsAssignableFrom(valueType) ? p : null;
     }
 
     private IEnumerable<AnimationClip> AllClips()
