@@ -71,13 +71,7 @@ public sealed class BlockWorld : IDisposable
         Find(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}.");
 
     /// <summary>The screen point of an object: its rectangle's centre for UI, its position through the main camera otherwise.</summary>
-    public Vec2 ScreenOf(string objectName)
-    {
-        var o = Find(objectName);
-        if (o.Rect is not null) return UiScene.ScreenOf(o);
-        var cam = Camera.Main(Runtime) ?? throw new InvalidOperationException("No camera for a world object.");
-        return cam.WorldToScreen(o.Transform.Position);
-    }
+    public Vec2 ScreenOf(string objectName) => Pointer.ScreenPointOf(Find(objectName));
 
     public void Tap(string objectName) => Pointer.Tap(ScreenOf(objectName));
 

@@ -1,7 +1,5 @@
 using Vantor.Engine;
-using Vantor.Engine.Cameras;
 using Vantor.Engine.Input;
-using Vantor.Engine.UI;
 
 namespace Vantor.Levels.Solutions;
 
@@ -73,13 +71,8 @@ public sealed class SolutionPlayer(Runtime runtime)
 
     private Vec2 Start(SolutionStep step) => step.Target is { } name ? ScreenOf(name, step) : Scale(step.Point!.Value);
 
-    /// <summary>The centre of an active object on screen: its rectangle for UI, its position through the main camera otherwise.</summary>
-    public Vec2 ScreenOf(string name, SolutionStep? step = null)
-    {
-        var obj = runtime.FindObject(name)
-                  ?? throw new InvalidOperationException($"{(step is null ? "" : $"line {step.Line}: ")}no active object named '{name}'");
-        if (obj.Rect is { } rect) return rect.WorldRect.Center;
-        var camera = Camera.Main(runtime) ?? throw new InvalidOperationException($"'{name}' is a world object and there is no camera");
-        return camera.WorldToScreen(obj.Transform.Position);
-    }
+    /// <summary>The centre of an active object on screen (see <see cref="SimulatedPointer.ScreenPointOf"/>).</summary>
+    public Vec2 ScreenOf(string name, SolutionStep? step = null) =>
+        _pointer.ScreenPointOf(runtime.FindObject(name)
+                               ?? throw new InvalidOperationException($"{(step is null ? "" : $"line {step.Line}: ")}no active object named '{name}'"));
 }
