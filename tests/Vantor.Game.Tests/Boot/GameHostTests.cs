@@ -30,7 +30,7 @@ public sealed class GameHostTests : IDisposable
             var button = host.Runtime.FindObject("Button")!;
             pointer.Tap(UiScene.ScreenOf(button));
             Assert.Equal(["Hit"], host.Runtime.FindObject("Probe")!.GetComponent<Probe>()!.Calls);
-            Assert.Equal("en", host.Localization.CurrentLanguage);
+            Assert.Equal("en", host.Systems.Localization.CurrentLanguage);
             host.Preferences.SetInt("k", 5);
         }
         finally
@@ -55,7 +55,7 @@ public sealed class GameHostTests : IDisposable
         });
         try
         {
-            Assert.Equal(expected, host.Localization.CurrentLanguage);
+            Assert.Equal(expected, host.Systems.Localization.CurrentLanguage);
         }
         finally
         {

@@ -28,7 +28,7 @@ public class LevelHintTests
         Assert.False(hint.SceneObject.ActiveInHierarchy);
 
         var manager = run.Runtime.FindObjectOfType<LevelManager>()!;
-        var bus = run.Host.Injection.ContainerFor(manager.SceneObject).SignalBus;
+        var bus = run.Host.Systems.Injection.ContainerFor(manager.SceneObject).SignalBus;
         var focus = new List<bool>();
         bus.Subscribe<GameFocusChanged>(s => focus.Add(s.Focus));
 

@@ -1,5 +1,5 @@
+using Vantor.Boot;
 using Vantor.Engine;
-using Vantor.Engine.Cameras;
 using Vantor.Engine.Content;
 using Vantor.Engine.Injection;
 using Vantor.Engine.Input;
@@ -33,14 +33,8 @@ public sealed class BlockWorld : IDisposable
     {
         Runtime = new Runtime();
         Runtime.Display.Size = Canvas.DefaultReferenceResolution;
-        Injection = Runtime.AddSystem(new InjectionSystem(projectInstallers));
-        Physics = Runtime.AddSystem(new PhysicsWorld());
-        Events = Runtime.AddSystem(new EventSystem());
-        Ui = UiSystem.Of(Runtime);
-        Renderer = Runtime.AddSystem(new SceneRenderer());
-        Localization = Runtime.AddSystem(new LocalizationSystem(System.Globalization.CultureInfo.GetCultureInfo("en")));
-        var loc = Path.Combine(ContentRoot, ContentCatalogue.LocalizationFolder);
-        if (Directory.Exists(loc)) Localization.LoadFolder(loc, ContentRoot);
+        var systems = GameSystems.Add(Runtime, projectInstallers ?? [], ContentRoot, System.Globalization.CultureInfo.GetCultureInfo("en"));
+        Systems = systems;
         Catalogue.RegisterScenes(Runtime);
         Runtime.Scenes.Load(sceneName);
         Pointer = new SimulatedPointer(Runtime);
@@ -50,12 +44,10 @@ public sealed class BlockWorld : IDisposable
     public static ContentCatalogue Catalogue => SharedCatalogue.Value;
 
     public Runtime Runtime { get; }
-    public InjectionSystem Injection { get; }
-    public PhysicsWorld Physics { get; }
-    public EventSystem Events { get; }
-    public UiSystem Ui { get; }
-    public SceneRenderer Renderer { get; }
-    public LocalizationSystem Localization { get; }
+    public GameSystems Systems { get; }
+    public InjectionSystem Injection => Systems.Injection;
+    public PhysicsWorld Physics => Systems.Physics;
+    public LocalizationSystem Localization => Systems.Localization;
     public SimulatedPointer Pointer { get; }
     public DrawList DrawList => Runtime.DrawList;
 

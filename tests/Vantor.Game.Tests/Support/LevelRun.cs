@@ -36,7 +36,7 @@ public sealed class LevelRun : IDisposable
         Player = new SolutionPlayer(Host.Runtime);
         Host.Runtime.Step(Player.FrameDelta);
         var manager = Host.Runtime.FindObjectOfType<LevelManager>() ?? throw new InvalidOperationException("No level manager in the game scene.");
-        var bus = Bus = Host.Injection.ContainerFor(manager.SceneObject).SignalBus;
+        var bus = Bus = Host.Systems.Injection.ContainerFor(manager.SceneObject).SignalBus;
         bus.Subscribe<WrongObjectClickSignal>(_ => WrongMarks++);
         bus.Subscribe<RightClickObjectSignal>(_ => RightMarks++);
         Host.Runtime.Step(Player.FrameDelta);

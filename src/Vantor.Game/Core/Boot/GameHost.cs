@@ -3,18 +3,12 @@ using Vantor.Engine;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Content;
 using Vantor.Engine.Graphics;
-using Vantor.Engine.Injection;
-using Vantor.Engine.Input;
-using Vantor.Engine.Physics;
-using Vantor.Engine.Rendering;
 using Vantor.Engine.Startup;
 using Vantor.Engine.Storage;
-using Vantor.Engine.UI;
 using Vantor.Installers;
 using Vantor.Levels;
 using Vantor.Levels.LevelInitialize;
 using Vantor.Serialization;
-using LocalizationSystem = Vantor.Engine.Localization.Localization;
 
 namespace Vantor.Boot;
 
@@ -62,25 +56,17 @@ public sealed class GameHost : IDisposable
         ContentErrors = Catalogue.Scan();
         foreach (var e in ContentErrors) Log.Error(e.ToString());
 
-        Injection = Runtime.AddSystem(new InjectionSystem(
-            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, new ProjectInstaller()]));
-        Physics = Runtime.AddSystem(new PhysicsWorld());
-        Events = Runtime.AddSystem(new EventSystem());
-        Ui = UiSystem.Of(Runtime);
         var fontFolder = Path.Combine(options.ContentRoot, "fonts");
         if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
-        {
             _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => Log.Warning(w));
-            Ui.TextMeasurer = FontTextMeasurer.FromLibrary(_fonts);
-        }
-        Renderer = Runtime.AddSystem(new SceneRenderer());
-        Localization = Runtime.AddSystem(new LocalizationSystem(CultureInfo.CurrentUICulture));
-        var loc = Path.Combine(options.ContentRoot, ContentCatalogue.LocalizationFolder);
-        if (Directory.Exists(loc))
-            foreach (var e in Localization.LoadFolder(loc, options.ContentRoot)) Log.Error(e.ToString());
+        var systems = GameSystems.Add(Runtime,
+            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, new ProjectInstaller()],
+            options.ContentRoot, CultureInfo.CurrentUICulture, _fonts is null ? null : FontTextMeasurer.FromLibrary(_fonts));
+        foreach (var e in systems.LocalizationErrors) Log.Error(e.ToString());
+        Systems = systems;
         // The command line's language wins over the one stored in the preferences, which wins over the system's.
         var language = options.Language is { Length: > 0 } given ? given : Preferences.GetString(LanguagePreferenceKey);
-        if (language.Length > 0) Localization.CurrentLanguage = language;
+        if (language.Length > 0) systems.Localization.CurrentLanguage = language;
         Audio = Runtime.AddSystem(new AudioSystem(options.Audio ?? new NullAudioBackend()));
 
         Catalogue.RegisterScenes(Runtime);
@@ -92,12 +78,8 @@ public sealed class GameHost : IDisposable
     public ContentCatalogue Catalogue { get; }
     public IReadOnlyList<ContentError> ContentErrors { get; }
     public IReadOnlyList<StartupHookResult> StartupResults { get; }
-    public InjectionSystem Injection { get; }
-    public PhysicsWorld Physics { get; }
-    public EventSystem Events { get; }
-    public UiSystem Ui { get; }
-    public SceneRenderer Renderer { get; }
-    public LocalizationSystem Localization { get; }
+    /// <summary>The engine systems of the run (injection, physics, pointer events, UI, renderer, localisation).</summary>
+    public GameSystems Systems { get; }
     public AudioSystem Audio { get; }
 
     /// <summary>
