@@ -10,7 +10,7 @@ namespace Vantor.Engine.Physics;
 /// components of the collider's object through <see cref="ITriggerEnter2D"/>, <see cref="ITriggerExit2D"/>,
 /// <see cref="ICollisionEnter2D"/> and <see cref="ICollisionExit2D"/>.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : PhysicsMember
 {
     [Authored] private Vec2 _offset;
     [Authored] private bool _isTrigger;
@@ -18,8 +18,6 @@ public abstract class Collider2D : Component
     [Authored] private float _friction = 0.4f;
     [Authored] private float _restitution;
 
-    private PhysicsWorld? _world;
-    private bool _warnedNoWorld;
 
     private protected Collider2D() { }
 
@@ -99,23 +97,7 @@ public abstract class Collider2D : Component
 
     private protected void MarkShapeChanged() => ShapeChanged = true;
 
-    protected override void OnEnable()
-    {
-        _world = Runtime.GetSystem<PhysicsWorld>();
-        if (_world is null)
-        {
-            if (!_warnedNoWorld) Log.Warning($"{GetType().Name} on '{SceneObject.Path}' is not simulated: the runtime has no PhysicsWorld.", this);
-            _warnedNoWorld = true;
-            return;
-        }
-        _world.Attach(this);
-    }
+    private protected override void JoinWorld(PhysicsWorld world) => world.Attach(this);
 
-    protected override void OnDisable()
-    {
-        _world?.Detach(this);
-        _world = null;
-    }
-
-    internal void AttachedByWorld(PhysicsWorld world) => _world = world;
+    private protected override void LeaveWorld(PhysicsWorld world) => world.Detach(this);
 }

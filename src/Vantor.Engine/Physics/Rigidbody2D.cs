@@ -5,7 +5,7 @@ namespace Vantor.Engine.Physics;
 /// (counter-clockwise about z), angular velocity degrees per second. A body with no valid collider
 /// is not simulated (one warning). The constraints are enforced by the world on every step.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : PhysicsMember
 {
     [Authored] private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
     [Authored] private float _gravityScale = 1f;
@@ -15,8 +15,6 @@ public sealed class Rigidbody2D : Component
 
     private Vec2 _velocity;
     private float _angularVelocity;
-    private PhysicsWorld? _world;
-    private bool _warnedNoWorld;
 
     public RigidbodyType2D BodyType
     {
@@ -104,7 +102,7 @@ public sealed class Rigidbody2D : Component
         {
             if (Body is { } b)
             {
-                _world?.Teleport(b); // a transform moved by code since the last step counts already
+                World?.Teleport(b); // a transform moved by code since the last step counts already
                 return AetherConvert.ToVec2(b.Body.Position);
             }
             var p = Transform.Position;
@@ -114,7 +112,7 @@ public sealed class Rigidbody2D : Component
         {
             if (!AetherConvert.IsFinite(value)) throw new ArgumentException("A position must be finite: " + value, nameof(value));
             Transform.Position = new Vec3(value, Transform.Position.Z);
-            _world?.Teleport(Body);
+            World?.Teleport(Body);
         }
     }
 
@@ -124,14 +122,14 @@ public sealed class Rigidbody2D : Component
         get
         {
             if (Body is not { } b) return Transform.AngleZ;
-            _world?.Teleport(b);
+            World?.Teleport(b);
             return b.Body.Rotation * AetherConvert.RadToDeg;
         }
         set
         {
             if (!float.IsFinite(value)) throw new ArgumentException("A rotation must be finite.", nameof(value));
             Transform.AngleZ = value;
-            _world?.Teleport(Body);
+            World?.Teleport(Body);
         }
     }
 
@@ -188,23 +186,7 @@ public sealed class Rigidbody2D : Component
         _angularVelocity = angularDegrees;
     }
 
-    protected override void OnEnable()
-    {
-        _world = Runtime.GetSystem<PhysicsWorld>();
-        if (_world is null)
-        {
-            if (!_warnedNoWorld) Log.Warning($"Rigidbody2D on '{SceneObject.Path}' is not simulated: the runtime has no PhysicsWorld.", this);
-            _warnedNoWorld = true;
-            return;
-        }
-        _world.Attach(this);
-    }
+    private protected override void JoinWorld(PhysicsWorld world) => world.Attach(this);
 
-    protected override void OnDisable()
-    {
-        _world?.Detach(this);
-        _world = null;
-    }
-
-    internal void AttachedByWorld(PhysicsWorld world) => _world = world;
+    private protected override void LeaveWorld(PhysicsWorld world) => world.Detach(this);
 }

@@ -8,21 +8,8 @@ namespace Vantor.Levels;
 /// (content calling <see cref="LevelPassed"/>). At the pass every listed object gets a tick that
 /// stays; after it taps on them show nothing.
 /// </summary>
-public class CopyObjectsLevel : Level
+public class CopyObjectsLevel : ClickableObjectsLevel
 {
-    [Authored] public ClickableObject[] _clickableObjects = [];
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        foreach (var o in _clickableObjects) o?.Click.Subscribe(OnClick);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        foreach (var o in _clickableObjects) o?.Click.Unsubscribe(OnClick);
-    }
 
     public void LevelPassed() => OnLevelPassed();
 
@@ -34,7 +21,7 @@ public class CopyObjectsLevel : Level
         base.OnLevelPassed(LevelsStates.LevelState.Passed);
     }
 
-    private void OnClick(ClickableObject sender, Vec2 position)
+    protected override void OnClick(ClickableObject sender, Vec2 position)
     {
         if (!IsPassed) OnWrongClickObject(position, true);
     }

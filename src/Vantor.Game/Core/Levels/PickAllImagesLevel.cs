@@ -8,24 +8,11 @@ namespace Vantor.Levels;
 /// the tap on the last untapped object passes the level. A repeated tap shows a cross, or nothing
 /// without <see cref="_clickWrongAfterClick"/>.
 /// </summary>
-public class PickAllImagesLevel : Level
+public class PickAllImagesLevel : ClickableObjectsLevel
 {
-    [Authored] public ClickableObject[] _clickableObjects = [];
     [Authored] public bool _clickWrongAfterClick = true;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        foreach (var o in _clickableObjects) o?.Click.Subscribe(OnClick);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        foreach (var o in _clickableObjects) o?.Click.Unsubscribe(OnClick);
-    }
-
-    private void OnClick(ClickableObject sender, Vec2 position)
+    protected override void OnClick(ClickableObject sender, Vec2 position)
     {
         if (!sender.IsWasClicked)
         {

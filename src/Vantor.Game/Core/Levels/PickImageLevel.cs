@@ -8,24 +8,11 @@ namespace Vantor.Levels;
 /// while the level is not yet passed) and passes the level; a tap on any other listed object shows a
 /// cross, also after the pass.
 /// </summary>
-public class PickImageLevel : Level
+public class PickImageLevel : ClickableObjectsLevel
 {
-    [Authored] public ClickableObject[] _clickableObjects = [];
     [Authored] public ClickableObject? _rightClickableObject;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        foreach (var o in _clickableObjects) o?.Click.Subscribe(OnClick);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        foreach (var o in _clickableObjects) o?.Click.Unsubscribe(OnClick);
-    }
-
-    private void OnClick(ClickableObject sender, Vec2 position)
+    protected override void OnClick(ClickableObject sender, Vec2 position)
     {
         if (_rightClickableObject is not null && ReferenceEquals(sender, _rightClickableObject))
         {

@@ -1,0 +1,27 @@
+using Vantor.Engine;
+using Vantor.Levels.Logic;
+
+namespace Vantor.Levels;
+
+/// <summary>
+/// A level that judges taps on its listed objects itself: it follows their clicks while enabled and
+/// hands each one to <see cref="OnClick"/>.
+/// </summary>
+public abstract class ClickableObjectsLevel : Level
+{
+    [Authored] public ClickableObject[] _clickableObjects = [];
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var o in _clickableObjects) o?.Click.Subscribe(OnClick);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        foreach (var o in _clickableObjects) o?.Click.Unsubscribe(OnClick);
+    }
+
+    protected abstract void OnClick(ClickableObject sender, Vec2 position);
+}
