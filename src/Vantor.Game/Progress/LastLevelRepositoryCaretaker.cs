@@ -1,6 +1,6 @@
 using Vantor.Engine;
 using Vantor.Memento;
-using Vantor.Serialization;
+using Vantor.Caretakers;
 
 namespace Vantor.Levels;
 
@@ -8,11 +8,9 @@ namespace Vantor.Levels;
 /// Remembers which repository was played last (the main sequence or a challenge series), by the
 /// repository's stable <see cref="LevelsRepository.InstanceId"/>.
 /// </summary>
-public partial class LastLevelRepositoryCaretaker : Component, IMemento<LastLevelRepositoryCaretaker.State>, ICaretaker
+public partial class LastLevelRepositoryCaretaker : MementoCaretaker<LastLevelRepositoryCaretaker.State>, IMemento<LastLevelRepositoryCaretaker.State>
 {
     public const string Key = "LastLevelRepositoryCaretaker";
-
-    private SaveSystem? _saves;
 
     /// <summary>Every repository that can be played.</summary>
     [Authored] public List<LevelsRepository> _levelsRepositories = [];
@@ -34,17 +32,7 @@ public partial class LastLevelRepositoryCaretaker : Component, IMemento<LastLeve
 
     public void ResetToDefaultState() => LevelManager.SetLevelsRepository(_defaultLevelsRepository);
 
-    private void Constructor(SaveSystem saves) => _saves = saves;
-
-    public void Restore()
-    {
-        if (_saves is null) Log.Error("LastLevelRepositoryCaretaker: the save system is missing.", this);
-        else MementoHelper.Restore(_saves, this, Key);
-    }
-
-    public void Backup()
-    {
-        if (_saves is null) Log.Error("LastLevelRepositoryCaretaker: the save system is missing.", this);
-        else MementoHelper.Backup(_saves, this, Key);
-    }
+    protected override string SaveKey => Key;
+    protected override IMemento<State> Owner => this;
+    protected override string OwnerDescription => "the caretaker itself";
 }
