@@ -283,9 +283,7 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool worldPositionStays = false)
     {
-        ArgumentNullException.ThrowIfNull(template, nameof(template));
-        if (template.IsDestroyed) throw new ArgumentException($"Cannot instantiate '{template.Name}': it is destroyed.", nameof(template));
-        var copy = TemplateCloner.CloneTree(template, out _);
+        var copy = Clone(template, out _);
         Place(copy, template, parent, worldPositionStays);
         return copy;
     }
@@ -296,10 +294,8 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public SceneObject InstantiatePrepared(SceneObject template, SceneObject? parent, Action<SceneObject> prepare)
     {
-        ArgumentNullException.ThrowIfNull(template, nameof(template));
         ArgumentNullException.ThrowIfNull(prepare);
-        if (template.IsDestroyed) throw new ArgumentException($"Cannot instantiate '{template.Name}': it is destroyed.", nameof(template));
-        var copy = TemplateCloner.CloneTree(template, out _);
+        var copy = Clone(template, out _);
         prepare(copy);
         Place(copy, template, parent, false);
         return copy;
@@ -308,7 +304,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Instantiates a copy at a world position and rotation.</summary>
     public SceneObject Instantiate(SceneObject template, Vec3 position, Quat rotation, SceneObject? parent = null)
     {
-        var copy = TemplateCloner.CloneTree(template ?? throw new ArgumentNullException(nameof(template)), out _);
+        var copy = Clone(template, out _);
         if (parent is not null) copy.SetParent(parent, worldPositionStays: false);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
@@ -320,9 +316,17 @@ public sealed class Runtime : IDisposable
     public T Instantiate<T>(T template, SceneObject? parent = null) where T : Component
     {
         ArgumentNullException.ThrowIfNull(template, nameof(template));
-        var copy = TemplateCloner.CloneTree(template.SceneObject, out var map);
+        var copy = Clone(template.SceneObject, out var map);
         Place(copy, template.SceneObject, parent, false);
         return (T)map[template];
+    }
+
+    /// <summary>The one entry to the cloner: a missing or destroyed template is a clear error.</summary>
+    private static SceneObject Clone(SceneObject template, out Dictionary<object, object> map)
+    {
+        ArgumentNullException.ThrowIfNull(template, nameof(template));
+        if (template.IsDestroyed) throw new ArgumentException($"Cannot instantiate '{template.Name}': it is destroyed.", nameof(template));
+        return TemplateCloner.CloneTree(template, out map);
     }
 
     private void Place(SceneObject copy, SceneObject template, SceneObject? parent, bool worldPositionStays)
