@@ -45,14 +45,9 @@ public sealed class ContentValidator(ContentTypeRegistry types)
     {
         var parts = new Dictionary<string, List<(LocalizationTable Table, YamlMappingNode? Root, string File)>>(StringComparer.Ordinal);
         var folder = Path.Combine(root, ContentCatalogue.LocalizationFolder);
-        if (!Directory.Exists(folder)) return [];
-        var files = Directory.EnumerateFiles(folder, "*.yaml")
-            .OrderBy(f => Path.GetFileNameWithoutExtension(f).Contains('.') ? 1 : 0)
-            .ThenBy(f => Path.GetFileName(f), StringComparer.Ordinal);
-        foreach (var full in files)
+        foreach (var (full, language) in Localization.LocalizationFiles.In(folder))
         {
             var file = ContentPaths.Relative(root, full);
-            var language = Path.GetFileNameWithoutExtension(full).ToLowerInvariant().Split('.')[0];
             var table = LocalizationTable.Parse(file, language, File.ReadAllText(full), errors);
             if (table is null) continue;
             var node = YamlText.Parse(file, File.ReadAllText(full), []) as YamlMappingNode;

@@ -75,15 +75,9 @@ public sealed class Localization : EngineSystem
         var errors = new List<ContentError>();
         if (!Directory.Exists(folder)) return errors;
         var merged = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-        // A language's own file first, then its parts in name order.
-        var files = Directory.EnumerateFiles(folder, "*.yaml")
-            .OrderBy(f => Path.GetFileNameWithoutExtension(f).Contains('.') ? 1 : 0)
-            .ThenBy(f => Path.GetFileName(f), StringComparer.Ordinal);
-        foreach (var file in files)
+        foreach (var (file, language) in LocalizationFiles.In(folder))
         {
             var name = contentRoot is null ? Path.GetFileName(file) : ContentPaths.Relative(contentRoot, file);
-            var stem = Path.GetFileNameWithoutExtension(file).ToLowerInvariant();
-            var language = stem.Split('.')[0];
             var table = LocalizationTable.Parse(name, language, File.ReadAllText(file), errors);
             if (table is null) continue;
             if (!merged.TryGetValue(language, out var terms)) merged[language] = terms = new Dictionary<string, string>(StringComparer.Ordinal);
