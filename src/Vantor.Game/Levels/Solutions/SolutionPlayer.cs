@@ -40,9 +40,7 @@ public sealed class SolutionPlayer(Runtime runtime)
                     var n = Math.Max(2, step.Frames / points.Count);
                     for (var i = 1; i <= n; i++) all.Add(Vec2.Lerp(last, p, i / (float)n));
                 }
-                _pointer.Press(all[0]);
-                for (var i = 1; i < all.Count; i++) _pointer.MoveTo(all[i]);
-                _pointer.Release();
+                _pointer.DragAlong([.. all]);
                 break;
             case SolutionStepKind.Wait:
                 runtime.Advance(step.Seconds, FrameDelta);
