@@ -60,7 +60,7 @@ public sealed class GameHost : IDisposable
         if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
             _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => Log.Warning(w));
         var systems = GameSystems.Add(Runtime,
-            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, new ProjectInstaller()],
+            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, .. GameComposition.ProjectInstallers()],
             options.ContentRoot, CultureInfo.CurrentUICulture, _fonts is null ? null : FontTextMeasurer.FromLibrary(_fonts));
         foreach (var e in systems.LocalizationErrors) Log.Error(e.ToString());
         Systems = systems;
@@ -93,7 +93,8 @@ public sealed class GameHost : IDisposable
         if (_options.StartLevel is { } level)
         {
             Runtime.Scenes.Load(firstScene);
-            LevelManager.LevelInitializer = new LevelNumberInitializer(LevelManager.LevelsRepository, level);
+            var project = Systems.Injection.Project;
+            project.Resolve<LevelRunState>().LevelInitializer = new LevelNumberInitializer(project.Resolve<ProgressRunState>().LevelsRepository, level);
             if (Runtime.Scenes.IsRegistered(GameScene)) Runtime.Scenes.Load(GameScene);
             return;
         }

@@ -25,25 +25,36 @@ public class LevelManager : Component, IReady
     [Authored] public BoundEvent<Level> _currentLevelEvent = new();
     [Authored] public BoundEvent _allLevelsCompleted = new();
 
-    // Run-wide: they carry the decision from the scene that ends to the scene that starts.
-    private static bool _restarted;
-
     private DiContainer? _container;
     private SignalBus? _signalBus;
     private LevelFlowPreferences? _preferences;
+    private ProgressRunState? _progress;
+    private LevelRunState? _run;
     private bool _subscribed;
 
-    /// <summary>The repository in use (the main sequence or a challenge series).</summary>
-    public static LevelsRepository? LevelsRepository { get; private set; }
+    /// <summary>The repository in use (the main sequence or a challenge series); run-wide.</summary>
+    public LevelsRepository? LevelsRepository
+    {
+        get => Progress.LevelsRepository;
+        private set => Progress.LevelsRepository = value;
+    }
 
-    /// <summary>What the next start of a level manager loads.</summary>
-    public static LevelInitializer? LevelInitializer { get; set; }
+    /// <summary>What the next start of a level manager loads; run-wide.</summary>
+    public LevelInitializer? LevelInitializer
+    {
+        get => Run.LevelInitializer;
+        set => Run.LevelInitializer = value;
+    }
 
-    /// <summary>The level instance loaded most recently.</summary>
-    public static Level? CurrentLevel { get; private set; }
+    /// <summary>The level instance loaded most recently; run-wide.</summary>
+    public Level? CurrentLevel
+    {
+        get => Run.CurrentLevel;
+        private set => Run.CurrentLevel = value;
+    }
 
     /// <summary>The repository's last completed level number (0 without a repository).</summary>
-    public static int LastCompletedLevelNumber
+    public int LastCompletedLevelNumber
     {
         get => LevelsRepository?.LastCompletedLevelNumber ?? 0;
         set
@@ -52,16 +63,7 @@ public class LevelManager : Component, IReady
         }
     }
 
-    public static void SetLevelsRepository(LevelsRepository? repository) => LevelsRepository = repository;
-
-    /// <summary>Clears the run-wide state, as at the start of a run.</summary>
-    internal static void ResetRunState()
-    {
-        LevelsRepository = null;
-        LevelInitializer = null;
-        CurrentLevel = null;
-        _restarted = false;
-    }
+    public void SetLevelsRepository(LevelsRepository? repository) => LevelsRepository = repository;
 
     /// <summary>False until the level of this scene is loaded.</summary>
     public bool IsReady { get; private set; }
@@ -86,14 +88,19 @@ public class LevelManager : Component, IReady
         private set => Preferences.AllLevelsCompleted = value;
     }
 
-    private LevelFlowPreferences Preferences =>
-        _preferences ?? throw new InvalidOperationException($"{nameof(LevelManager)} has not been injected.");
+    private LevelFlowPreferences Preferences => _preferences ?? throw NotInjected();
+    private ProgressRunState Progress => _progress ?? throw NotInjected();
+    private LevelRunState Run => _run ?? throw NotInjected();
 
-    private void Constructor(DiContainer container, SignalBus signalBus, StoredPreferences preferences)
+    private static InvalidOperationException NotInjected() => new($"{nameof(LevelManager)} has not been injected.");
+
+    private void Constructor(DiContainer container, SignalBus signalBus, StoredPreferences preferences, ProgressRunState progress, LevelRunState run)
     {
         _container = container;
         _signalBus = signalBus;
         _preferences = new LevelFlowPreferences(preferences);
+        _progress = progress;
+        _run = run;
     }
 
     protected override void OnEnable()
@@ -130,7 +137,7 @@ public class LevelManager : Component, IReady
             Log.Error($"{nameof(LevelManager)} - there is no levels repository to play.", this);
         else
             LevelInitializer.Initialize(this);
-        _restarted = false;
+        Run.Restarted = false;
         IsReady = true;
     }
 
@@ -162,7 +169,7 @@ public class LevelManager : Component, IReady
         _currentLevelEvent.Invoke(level);
         LevelLoadedLevel.Raise(level);
 
-        if (number == oldLevelNumber && _restarted) return level;
+        if (number == oldLevelNumber && Run.Restarted) return level;
         _signalBus?.Fire(new LevelStartedSignal(number));
         _levelStarted.Invoke();
         return level;
@@ -184,7 +191,7 @@ public class LevelManager : Component, IReady
     /// <summary>The restart: the next load shows the current level again.</summary>
     public void RestartLevel()
     {
-        _restarted = true;
+        Run.Restarted = true;
         LevelInitializer = new LevelNumberInitializer(LevelsRepository, CurrentLevelNumber);
         _restartLevelEvent.Invoke();
     }

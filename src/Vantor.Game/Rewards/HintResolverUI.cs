@@ -23,11 +23,8 @@ public class HintResolverUI : Component, IStateMachine<HintResolverStateBase>
     [Authored] public BoundEvent<bool> _IsFree = new();
     [Authored] public BoundEvent<bool> _IsMinusHint = new();
 
-    // Run-wide: the level the flow last decided for, and whether that level's hint was paid for.
-    private static int _previousLevelNumber = -1;
-    private static bool _isHelpWatched;
-
     private LevelManager? _levelManager;
+    private HintRunState? _run;
     private GameSettings? _gameSettings;
     private Hints? _listenedHints;
 
@@ -38,30 +35,27 @@ public class HintResolverUI : Component, IStateMachine<HintResolverStateBase>
 
     public HintResolverStateBase? CurrentState { get; private set; }
 
-    public static int PreviousLevelNumber
+    /// <summary>The level the flow decided for last (run-wide).</summary>
+    public int PreviousLevelNumber
     {
-        get => _previousLevelNumber;
-        set => _previousLevelNumber = value;
+        get => Run.PreviousLevelNumber;
+        set => Run.PreviousLevelNumber = value;
     }
 
-    /// <summary>Whether the hint of <see cref="PreviousLevelNumber"/> has been paid for.</summary>
-    public static bool IsHelpWatched
+    /// <summary>Whether the hint of <see cref="PreviousLevelNumber"/> has been paid for (run-wide).</summary>
+    public bool IsHelpWatched
     {
-        get => _isHelpWatched;
-        internal set => _isHelpWatched = value;
+        get => Run.IsHelpWatched;
+        internal set => Run.IsHelpWatched = value;
     }
+
+    private HintRunState Run => _run ?? throw new InvalidOperationException($"{nameof(HintResolverUI)} has not been injected.");
 
     public int CurrentLevelNumber => _levelManager?.CurrentLevelNumber ?? 0;
 
-    /// <summary>Clears the run-wide memory, as at the start of a run.</summary>
-    internal static void ResetRunState()
+    private void Constructor(LevelManager levelManager, GameSettings gameSettings, HintRunState run)
     {
-        _previousLevelNumber = -1;
-        _isHelpWatched = false;
-    }
-
-    private void Constructor(LevelManager levelManager, GameSettings gameSettings)
-    {
+        _run = run;
         SetState(new EmptyState(this, this));
         Unlisten();
         _levelManager = levelManager;

@@ -89,6 +89,7 @@ public class CompositionTests
         {
             var root = new SceneObject("Root");
             root.AddComponent<GameInstaller>();
+            root.AddComponent<GameUIInstaller>();
             scene.Add(root);
         });
         using var capture = Log.Capture();
@@ -103,14 +104,14 @@ public class CompositionTests
     }
 
     [Fact]
-    public void TheSettingsInstaller_BindsItsThreeAssetsAsGiven()
+    public void TheSettingsAndProviderInstallers_BindTheirAssetsAsGiven()
     {
         var settings = new GameSettings();
         var ui = new GameUISettings();
         var provider = new LevelsProvider();
-        var installer = new GameSettingsInstaller { _gameSettings = settings, _gameUISettings = ui, _levelsProvider = provider };
         using var container = new DiContainer();
-        container.Install(installer);
+        container.Install(new GameSettingsInstaller { _gameSettings = settings, _gameUISettings = ui });
+        container.Install(new LevelsProviderInstaller { _levelsProvider = provider });
         container.Start();
 
         Assert.Same(settings, container.Resolve<GameSettings>());

@@ -23,11 +23,11 @@ public class LevelFlowTests
         Assert.Equal(["NumberChanged 1", "Started 1"], log.Take());
         Assert.Equal(["number 1", "level Level 1", "started"], world.TakeEvents());
         Assert.True(world.Manager.IsReady);
-        Assert.Same(world.Levels, LevelManager.LevelsRepository);
-        Assert.IsType<LastLevelInitializer>(LevelManager.LevelInitializer);
+        Assert.Same(world.Levels, world.Runtime.ProgressRun().LevelsRepository);
+        Assert.IsType<LastLevelInitializer>(world.Runtime.LevelRun().LevelInitializer);
         Assert.Equal(1, world.Manager.CurrentLevelNumber);
         Assert.Equal(1, world.Preferences.GetInt("CurrentLevelNumber"));
-        var level = LevelManager.CurrentLevel!;
+        var level = world.Runtime.LevelRun().CurrentLevel!;
         Assert.NotSame(world.Levels._levels[0], level);
         Assert.True(level.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, level.LevelNumber);
@@ -44,7 +44,7 @@ public class LevelFlowTests
         var log = world.LoadGame();
         log.Take();
         world.TakeEvents();
-        var level = LevelManager.CurrentLevel!;
+        var level = world.Runtime.LevelRun().CurrentLevel!;
         level._levelPassedEvent.AddListener(() => log.Lines.Add("level passed event"));
 
         level.OnLevelPassed();
@@ -55,9 +55,9 @@ public class LevelFlowTests
         Assert.Equal(Passed, StateOf(world.Levels, 1));
         Assert.Equal(Skipped, StateOf(world.Levels, 2));
         Assert.Equal(Locked, StateOf(world.Levels, 3));
-        Assert.Equal(2, LevelManager.LastCompletedLevelNumber);
+        Assert.Equal(2, world.Levels.LastCompletedLevelNumber);
         Assert.False(world.Manager.AllLevelsCompleted);
-        var prepared = Assert.IsType<LevelNumberInitializer>(LevelManager.LevelInitializer);
+        var prepared = Assert.IsType<LevelNumberInitializer>(world.Runtime.LevelRun().LevelInitializer);
         Assert.Equal(2, prepared.LevelNumber);
         Assert.Same(world.Levels, prepared.LevelsRepository);
 
@@ -71,7 +71,7 @@ public class LevelFlowTests
         log = world.LoadGame();
         Assert.Equal(["NumberChanged 2", "Started 2"], log.Take());
         Assert.Equal(["number 2", "level Level 2", "started"], world.TakeEvents());
-        Assert.Equal(2, LevelManager.CurrentLevel!.LevelNumber);
+        Assert.Equal(2, world.Runtime.LevelRun().CurrentLevel!.LevelNumber);
         Assert.True(level.IsDestroyed || level.SceneObject.IsDestroyed);
         Assert.Empty(world.Problems);
     }
@@ -81,19 +81,19 @@ public class LevelFlowTests
     {
         using var world = new GameWorld();
         world.Levels.ResetToDefaultState();
-        LevelManager.LevelInitializer = new LevelNumberInitializer(world.Levels, 2);
+        world.Runtime.LevelRun().LevelInitializer = new LevelNumberInitializer(world.Levels, 2);
         world.LoadGame();
         world.TakeEvents();
 
         world.Bus.Fire(new RestartLevelSignal(2));
         Assert.Equal(["restart"], world.TakeEvents());
-        Assert.Equal(2, Assert.IsType<LevelNumberInitializer>(LevelManager.LevelInitializer).LevelNumber);
+        Assert.Equal(2, Assert.IsType<LevelNumberInitializer>(world.Runtime.LevelRun().LevelInitializer).LevelNumber);
 
         var log = world.LoadGame();
         Assert.Equal(["NumberChanged 2"], log.Take());
         Assert.Equal(["number 2", "level Level 2"], world.TakeEvents());
 
-        LevelManager.CurrentLevel!.OnLevelPassed();
+        world.Runtime.LevelRun().CurrentLevel!.OnLevelPassed();
         world.Bus.Fire(new NextLevelSignal());
         log = world.LoadGame();
         Assert.Equal(["NumberChanged 3", "Started 3"], log.Take());
@@ -105,7 +105,7 @@ public class LevelFlowTests
     {
         using var world = new GameWorld(levelCount: 10);
         world.Levels.ResetToDefaultState();
-        LevelManager.LevelInitializer = new LevelNumberInitializer(world.Levels, 4);
+        world.Runtime.LevelRun().LevelInitializer = new LevelNumberInitializer(world.Levels, 4);
         var log = world.LoadGame();
         log.Take();
         world.TakeEvents();
@@ -118,7 +118,7 @@ public class LevelFlowTests
         Assert.Equal(Skipped, StateOf(world.Levels, 4));
         Assert.Equal(Skipped, StateOf(world.Levels, 5));
         Assert.Equal(4, world.Levels.UniquePassedLevelsCount);
-        Assert.Equal(5, Assert.IsType<LevelNumberInitializer>(LevelManager.LevelInitializer).LevelNumber);
+        Assert.Equal(5, Assert.IsType<LevelNumberInitializer>(world.Runtime.LevelRun().LevelInitializer).LevelNumber);
         Assert.Empty(world.Problems);
     }
 
@@ -141,24 +141,24 @@ public class LevelFlowTests
     {
         using var world = new GameWorld(levelCount: 3);
         world.Levels.ResetToDefaultState();
-        LevelManager.LevelInitializer = new LevelNumberInitializer(world.Levels, 3);
+        world.Runtime.LevelRun().LevelInitializer = new LevelNumberInitializer(world.Levels, 3);
         world.LoadGame();
-        var lastCompleted = LevelManager.LastCompletedLevelNumber;
+        var lastCompleted = world.Levels.LastCompletedLevelNumber;
         world.TakeEvents();
 
-        LevelManager.CurrentLevel!.OnLevelPassed();
+        world.Runtime.LevelRun().CurrentLevel!.OnLevelPassed();
 
         Assert.True(world.Manager.AllLevelsCompleted);
         Assert.Equal(1, world.Preferences.GetInt("ALL_LEVELS_COMPLETED"));
-        Assert.Equal(lastCompleted, LevelManager.LastCompletedLevelNumber);
+        Assert.Equal(lastCompleted, world.Levels.LastCompletedLevelNumber);
         Assert.Equal(Passed, StateOf(world.Levels, 3));
-        var prepared = Assert.IsType<LevelNumberInitializer>(LevelManager.LevelInitializer);
+        var prepared = Assert.IsType<LevelNumberInitializer>(world.Runtime.LevelRun().LevelInitializer);
         Assert.Equal(4, prepared.LevelNumber);
 
         world.Bus.Fire(new NextLevelSignal());
         Assert.Equal(["finished", "all completed"], world.TakeEvents());
         Assert.False(world.Manager.LoadNextLevel());
-        Assert.Same(prepared, LevelManager.LevelInitializer);
+        Assert.Same(prepared, world.Runtime.LevelRun().LevelInitializer);
 
         var log = world.LoadGame();
         Assert.Equal(["NumberChanged 1", "Started 1"], log.Take());
@@ -176,7 +176,7 @@ public class LevelFlowTests
         world.Bus.Fire(new NextLevelAfterRateAppSignal());
 
         Assert.Equal(["next after rate"], world.TakeEvents());
-        Assert.Equal(2, Assert.IsType<LevelNumberInitializer>(LevelManager.LevelInitializer).LevelNumber);
+        Assert.Equal(2, Assert.IsType<LevelNumberInitializer>(world.Runtime.LevelRun().LevelInitializer).LevelNumber);
     }
 
     [Theory]
@@ -195,7 +195,7 @@ public class LevelFlowTests
         Assert.Equal(loaded, level.LevelNumber);
         Assert.Equal($"Level {loaded}", level.Name);
         Assert.Equal(loaded, world.Manager.CurrentLevelNumber);
-        Assert.Same(level, LevelManager.CurrentLevel);
+        Assert.Same(level, world.Runtime.LevelRun().CurrentLevel);
     }
 
     [Fact]
@@ -232,14 +232,14 @@ public class LevelFlowTests
         using var world = new GameWorld();
         var series = new RecordingRepository { Name = "Series" };
         for (var n = 1; n <= 2; n++) series._levels.Add(GameWorld.MakeLevel<SimpleLevel>(n));
-        LevelManager.LevelInitializer = new LevelNumberInitializer(series, 1);
+        world.Runtime.LevelRun().LevelInitializer = new LevelNumberInitializer(series, 1);
         world.LoadGame();
-        Assert.Same(series, LevelManager.LevelsRepository);
+        Assert.Same(series, world.Runtime.ProgressRun().LevelsRepository);
 
-        LevelManager.CurrentLevel!.OnLevelPassed();
+        world.Runtime.LevelRun().CurrentLevel!.OnLevelPassed();
         world.Bus.Fire(new NextLevelSignal());
         world.LoadGame();
-        LevelManager.CurrentLevel!.OnLevelPassed();
+        world.Runtime.LevelRun().CurrentLevel!.OnLevelPassed();
         world.Bus.Fire(new NextLevelSignal());
 
         Assert.Equal(["passed, next 2", "completed", "completed"], series.Told);
@@ -254,7 +254,7 @@ public class LevelFlowTests
         var clicks = new List<string>();
         world.Bus.Subscribe<RightClickObjectSignal>(s => clicks.Add($"right {s.Position} {s.RemoveAfterSpawn}"));
 
-        LevelManager.CurrentLevel!.OnRightClickObject(new Vec2(3, 4));
+        world.Runtime.LevelRun().CurrentLevel!.OnRightClickObject(new Vec2(3, 4));
 
         Assert.Equal(["right <3, 4> True"], clicks);
     }
@@ -271,15 +271,15 @@ public class LevelFlowTests
             reloads++;
             world.Runtime.Scenes.Load("Game");
         });
-        LevelManager.CurrentLevel!.OnLevelPassed();
+        world.Runtime.LevelRun().CurrentLevel!.OnLevelPassed();
         var button = world.Runtime.CreateObject("Next button").AddComponent<NextButton>();
         world.Injection.InjectTree(button.SceneObject);
         world.Runtime.Step(1f / 60f); // the press: the reload happens at the end of this frame
         Assert.Equal(1, reloads);
-        Assert.Equal(1, LevelManager.CurrentLevel!.LevelNumber);
+        Assert.Equal(1, world.Runtime.LevelRun().CurrentLevel!.LevelNumber);
 
         world.Runtime.Step(1f / 60f); // the new scene's level manager starts
-        Assert.Equal(2, LevelManager.CurrentLevel!.LevelNumber);
+        Assert.Equal(2, world.Runtime.LevelRun().CurrentLevel!.LevelNumber);
         Assert.Equal(2, world.Manager.CurrentLevelNumber);
         Assert.Empty(world.Problems);
     }

@@ -31,7 +31,7 @@ public class SingletonBehaviourTests
 
         private IEnumerator Run()
         {
-            yield return SlowStart.WaitInit;
+            yield return SlowStart.WaitInit(Runtime);
             Done = true;
         }
     }
@@ -48,12 +48,12 @@ public class SingletonBehaviourTests
     public void AskingWhenNoneExists_CreatesANamedObjectThatSurvivesTheNextLoad()
     {
         using var rt = NewRuntime();
-        Assert.Null(CreatedOnDemand.Instance);
+        Assert.Null(CreatedOnDemand.Instance(rt));
 
         var instance = CreatedOnDemand.GetInstance(rt)!;
 
         Assert.Equal("CreatedOnDemand (Singleton)", instance.Name);
-        Assert.Same(instance, CreatedOnDemand.Instance);
+        Assert.Same(instance, CreatedOnDemand.Instance(rt));
         rt.Scenes.Load("Main");
         Assert.False(instance.IsDestroyed);
         Assert.True(instance.SceneObject.SurvivesSceneLoads);
@@ -81,7 +81,7 @@ public class SingletonBehaviourTests
 
         Assert.True(second.IsDestroyed);
         Assert.Equal("An instance of this singleton Duplicated already exists.", Assert.Single(capture.Errors).Message);
-        Assert.Same(first, Duplicated.Instance);
+        Assert.Same(first, Duplicated.Instance(rt));
         Assert.Same(first, Duplicated.GetInstance(rt));
     }
 
@@ -93,7 +93,7 @@ public class SingletonBehaviourTests
         rt.Quit();
         using var capture = Log.Capture();
 
-        Assert.Null(QuitDuring.Instance);
+        Assert.Null(QuitDuring.Instance(rt));
         Assert.Null(QuitDuring.GetInstance(rt));
 
         Assert.Equal(2, capture.Warnings.Count(w => w.Message == "[Singleton] Instance 'QuitDuring' already destroyed. Returning null."));

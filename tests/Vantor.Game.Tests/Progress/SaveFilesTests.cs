@@ -1,6 +1,7 @@
 using Vantor.Caretakers;
 using Vantor.Engine;
 using Vantor.Engine.Injection;
+using Vantor.Installers;
 using Vantor.Game.Tests.Support;
 using Vantor.Levels;
 using Vantor.Mediators;
@@ -15,11 +16,9 @@ public sealed class SaveFilesTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-savefiles-" + Guid.NewGuid().ToString("N"));
 
-    public SaveFilesTests() => LevelManager.ResetRunState();
 
     public void Dispose()
     {
-        LevelManager.ResetRunState();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
@@ -44,7 +43,7 @@ public sealed class SaveFilesTests : IDisposable
     {
         var saves = new SaveSystem(_dir, SaveRecords.All);
         var rt = new Runtime();
-        rt.AddSystem(new InjectionSystem([new SavesInstaller(saves)]));
+        rt.AddSystem(new InjectionSystem([new SavesInstaller(saves), new ProgressInstaller()]));
         rt.Scenes.Register("First", scene =>
         {
             var o = new SceneObject("Saves");
@@ -74,19 +73,18 @@ public sealed class SaveFilesTests : IDisposable
             content.Hints.AddHints(3);
             content.Levels.LevelStates!.SetLevelState(1, LevelsStates.LevelState.Passed);
             content.Levels.LevelStates!.SetLevelState(2, LevelsStates.LevelState.Skipped);
-            LevelManager.SetLevelsRepository(content.Other);
+            rt.ProgressRun().LevelsRepository = content.Other;
             rt.Application.PostFocus(false);
             rt.Step(0.1f);
         }
 
-        LevelManager.ResetRunState();
         var again = NewContent();
         using var rt2 = Start(again);
         Assert.Equal(3, again.Hints.Value);
         Assert.Equal(LevelsStates.LevelState.Passed, StateOf(again.Levels, 1));
         Assert.Equal(LevelsStates.LevelState.Skipped, StateOf(again.Levels, 2));
         Assert.Equal(LevelsStates.LevelState.Locked, StateOf(again.Levels, 3));
-        Assert.Same(again.Other, LevelManager.LevelsRepository);
+        Assert.Same(again.Other, rt2.ProgressRun().LevelsRepository);
     }
 
     [Fact]

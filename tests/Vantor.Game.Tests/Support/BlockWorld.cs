@@ -33,7 +33,7 @@ public sealed class BlockWorld : IDisposable
     {
         Runtime = new Runtime();
         Runtime.Display.Size = Canvas.DefaultReferenceResolution;
-        var systems = GameSystems.Add(Runtime, projectInstallers ?? [], ContentRoot, System.Globalization.CultureInfo.GetCultureInfo("en"));
+        var systems = GameSystems.Add(Runtime, [.. GameComposition.ProjectInstallers(), .. projectInstallers ?? []], ContentRoot, System.Globalization.CultureInfo.GetCultureInfo("en"));
         Systems = systems;
         Catalogue.RegisterScenes(Runtime);
         Runtime.Scenes.Load(sceneName);

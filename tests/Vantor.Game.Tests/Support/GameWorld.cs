@@ -1,3 +1,4 @@
+using Vantor.Boot;
 using Vantor.Engine;
 using Vantor.Engine.Injection;
 using Vantor.Engine.Storage;
@@ -20,7 +21,6 @@ public sealed class GameWorld : IDisposable
 
     public GameWorld(int levelCount = 3, Func<int, Level>? makeLevel = null)
     {
-        LevelManager.ResetRunState();
         Preferences = new StoredPreferences(_folder.File(StoredPreferences.FileName), w => Warnings.Add(w));
         Levels = new Levels.Levels { Name = "Main levels" };
         for (var n = 1; n <= levelCount; n++) Levels._levels.Add(makeLevel?.Invoke(n) ?? MakeLevel<SimpleLevel>(n));
@@ -28,7 +28,7 @@ public sealed class GameWorld : IDisposable
         Provider = new LevelsProvider { _levels = Levels };
 
         Runtime = new Runtime();
-        Injection = Runtime.AddSystem(new InjectionSystem([new PreferencesInstaller(Preferences), new ProjectInstaller()]));
+        Injection = Runtime.AddSystem(new InjectionSystem([new PreferencesInstaller(Preferences), .. GameComposition.ProjectInstallers()]));
         Runtime.Scenes.Register("Game", BuildGameScene);
     }
 
@@ -75,13 +75,14 @@ public sealed class GameWorld : IDisposable
         var placeholder = new SceneObject("Markers", root, isRect: true);
         var installer = root.AddComponent<GameInstaller>();
         installer._gameUICanvas = root.AddComponent<GameManager>();
-        installer._placeholderTransform = placeholder.Transform;
-        installer._wrongImageTemplate = Template<InteractableImage>("Wrong marker");
-        installer._rightImageTemplate = Template<InteractableImage>("Right marker");
-        installer._pointNumberImageTemplate = Template<PointNumberImage>("Number marker");
-        installer._quillonAudioTemplate = Template<QuillonAudio>("Sounds");
+        var ui = root.AddComponent<GameUIInstaller>();
+        ui._placeholderTransform = placeholder.Transform;
+        ui._wrongImageTemplate = Template<InteractableImage>("Wrong marker");
+        ui._rightImageTemplate = Template<InteractableImage>("Right marker");
+        ui._pointNumberImageTemplate = Template<PointNumberImage>("Number marker");
+        ui._quillonAudioTemplate = Template<QuillonAudio>("Sounds");
         var context = root.AddComponent<SceneContext>();
-        context._installers.Add(installer);
+        context._installers.AddRange([installer, ui]);
 
         var manager = new SceneObject("LevelManager", root).AddComponent<LevelManager>();
         manager._defaultLevelsProvider = Provider;
@@ -112,7 +113,6 @@ public sealed class GameWorld : IDisposable
     {
         Runtime.Dispose();
         _log.Dispose();
-        LevelManager.ResetRunState();
         _folder.Dispose();
     }
 }

@@ -22,7 +22,6 @@ public sealed class LevelRun : IDisposable
 
     public LevelRun(int level, string language = "en")
     {
-        LevelManager.ResetRunState();
         Host = new GameHost(new GameHostOptions
         {
             DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
@@ -40,7 +39,7 @@ public sealed class LevelRun : IDisposable
         bus.Subscribe<WrongObjectClickSignal>(_ => WrongMarks++);
         bus.Subscribe<RightClickObjectSignal>(_ => RightMarks++);
         Host.Runtime.Step(Player.FrameDelta);
-        Level = LevelManager.CurrentLevel ?? throw new InvalidOperationException($"Level {level} did not load.");
+        Level = Host.Runtime.LevelRun().CurrentLevel ?? throw new InvalidOperationException($"Level {level} did not load.");
     }
 
     public GameHost Host { get; }
@@ -63,7 +62,6 @@ public sealed class LevelRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LevelManager.ResetRunState();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 

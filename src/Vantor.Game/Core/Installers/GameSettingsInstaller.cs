@@ -1,22 +1,19 @@
 using Vantor.Engine;
 using Vantor.Engine.Injection;
-using Vantor.Levels;
 using Vantor.Settings;
 
 namespace Vantor.Installers;
 
-/// <summary>Binds the settings assets and the levels provider as ready-made instances.</summary>
+/// <summary>Binds the settings assets as ready-made instances.</summary>
 public sealed class GameSettingsInstaller : AssetInstaller
 {
     [Authored] public GameSettings? _gameSettings;
     [Authored] public GameUISettings? _gameUISettings;
-    [Authored] public LevelsProvider? _levelsProvider;
 
     public override void InstallBindings(DiContainer container)
     {
         BindAsset(container, _gameSettings, nameof(_gameSettings));
         BindAsset(container, _gameUISettings, nameof(_gameUISettings));
-        BindAsset(container, _levelsProvider, nameof(_levelsProvider));
     }
 
     private void BindAsset<T>(DiContainer container, T? asset, string field) where T : class

@@ -4,34 +4,34 @@ using Vantor.Engine;
 namespace Vantor;
 
 /// <summary>
-/// Base of an application-wide single component of type <typeparamref name="T"/>. Per type it keeps
-/// a lock, a shutting-down flag, an initialised flag and the instance, for the whole run. The first
-/// component created registers itself, survives scene loads and runs <see cref="Initialize"/>;
-/// a second one destroys itself. Destruction or quit of the registered one marks the type as
-/// shutting down for the rest of the run.
+/// Base of an application-wide single component of type <typeparamref name="T"/>. Per type and run it
+/// keeps a lock, a shutting-down flag, an initialised flag and the instance (in the run's
+/// <see cref="SingletonRegistry"/>). The first component created registers itself, survives scene
+/// loads and runs <see cref="Initialize"/>; a second one destroys itself. Destruction or quit of the
+/// registered one marks the type as shutting down for the rest of the run.
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>
 {
-    private static readonly object _lock = new();
-    private static bool _shuttingDown;
-    private static bool _initialized;
-    private static T? _instance;
-
     /// <summary>
-    /// The registered instance, or null (with a warning) once the type is shutting down. It does not
-    /// create one: that needs the run's runtime, see <see cref="GetInstance"/>.
+    /// The registered instance of the run of <paramref name="runtime"/>, or null (with a warning once
+    /// the type is shutting down). It does not create one; see <see cref="GetInstance"/>.
     /// </summary>
-    public static T? Instance
+    public static T? Instance(Runtime runtime)
     {
-        get
+        var entry = EntryOf(runtime);
+        lock (entry)
         {
-            if (WarnIfShuttingDown()) return null;
-            lock (_lock) return _instance;
+            if (WarnIfShuttingDown(entry)) return null;
+            return (T?)entry.Instance;
         }
     }
 
-    /// <summary>A wait condition that ends when an instance exists and has finished initialising.</summary>
-    public static WaitCondition WaitInit => new WaitUntil(() => _instance is not null && _initialized);
+    /// <summary>A wait condition that ends when an instance exists in the run and has finished initialising.</summary>
+    public static WaitCondition WaitInit(Runtime runtime)
+    {
+        var entry = EntryOf(runtime);
+        return new WaitUntil(() => { lock (entry) return entry.Instance is not null && entry.Initialized; });
+    }
 
     /// <summary>
     /// The single instance, found in the loaded scenes of <paramref name="runtime"/> or created on a
@@ -39,47 +39,52 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     /// </summary>
     public static T? GetInstance(Runtime runtime)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (WarnIfShuttingDown()) return null;
-        lock (_lock)
+        var entry = EntryOf(runtime);
+        lock (entry)
         {
-            if (_instance is null)
+            if (WarnIfShuttingDown(entry)) return null;
+            if (entry.Instance is null)
             {
                 var found = runtime.FindObjectOfType<T>();
                 if (found is not null)
                 {
-                    _instance = found;
+                    entry.Instance = found;
                 }
                 else
                 {
                     var obj = runtime.Scenes.Survivors.CreateObject(typeof(T).Name + " (Singleton)");
                     obj.SetParent(null);
                     var created = obj.AddComponent(typeof(T));
-                    _instance ??= (T)created;
+                    entry.Instance ??= created;
                 }
             }
-            return _instance;
+            return (T?)entry.Instance;
         }
     }
 
-    private static bool WarnIfShuttingDown()
+    private static SingletonRegistry.Entry EntryOf(Runtime runtime) => SingletonRegistry.Of(runtime).For(typeof(T));
+
+    private static bool WarnIfShuttingDown(SingletonRegistry.Entry entry)
     {
-        if (!_shuttingDown) return false;
+        if (!entry.ShuttingDown) return false;
         Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
         return true;
     }
 
+    private SingletonRegistry.Entry Entry => EntryOf(Runtime);
+
     protected override void OnCreate()
     {
-        lock (_lock)
+        var entry = Entry;
+        lock (entry)
         {
-            if (_instance is not null && !ReferenceEquals(_instance, this))
+            if (entry.Instance is not null && !ReferenceEquals(entry.Instance, this))
             {
                 Destroy();
                 Log.Error(string.Format("An instance of this singleton {0} already exists.", typeof(T).Name), this);
                 return;
             }
-            _instance = (T)this;
+            entry.Instance = this;
         }
         if (SceneObject.Parent is null) SceneObject.SurviveSceneLoads();
         else Log.Warning($"{typeof(T).Name} is not on a root object; it will not survive scene loads.", this);
@@ -89,7 +94,8 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     /// <summary>Start-up of the single instance; the base marks the type initialised at once.</summary>
     protected virtual IEnumerator Initialize()
     {
-        _initialized = true;
+        var entry = Entry;
+        lock (entry) entry.Initialized = true;
         yield break;
     }
 
@@ -99,12 +105,13 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
 
     private void ShutDown()
     {
-        lock (_lock)
+        var entry = Entry;
+        lock (entry)
         {
             // A duplicate that destroyed itself leaves the registered instance in place.
-            if (_instance is not null && !ReferenceEquals(_instance, this)) return;
-            _shuttingDown = true;
-            _instance = null;
+            if (entry.Instance is not null && !ReferenceEquals(entry.Instance, this)) return;
+            entry.ShuttingDown = true;
+            entry.Instance = null;
         }
     }
 }

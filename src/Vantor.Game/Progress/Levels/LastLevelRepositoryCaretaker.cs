@@ -17,20 +17,26 @@ public partial class LastLevelRepositoryCaretaker : MementoCaretaker<LastLevelRe
     /// <summary>The repository to use when none is known (the main sequence).</summary>
     [Authored] public LevelsRepository? _defaultLevelsRepository;
 
+    private ProgressRunState? _progress;
+
+    private void Constructor(ProgressRunState progress) => _progress = progress;
+
+    private ProgressRunState Progress => _progress ??= this.ProjectService<ProgressRunState>();
+
     public State SaveState()
     {
-        if (LevelManager.LevelsRepository is null) LevelManager.SetLevelsRepository(_defaultLevelsRepository);
-        return new State(LevelManager.LevelsRepository?.InstanceId ?? 0);
+        Progress.LevelsRepository ??= _defaultLevelsRepository;
+        return new State(Progress.LevelsRepository?.InstanceId ?? 0);
     }
 
     public void RestoreState(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
         var match = _levelsRepositories.FirstOrDefault(r => r is not null && r.InstanceId == state.InstanceId);
-        LevelManager.SetLevelsRepository(match ?? _defaultLevelsRepository);
+        Progress.LevelsRepository = match ?? _defaultLevelsRepository;
     }
 
-    public void ResetToDefaultState() => LevelManager.SetLevelsRepository(_defaultLevelsRepository);
+    public void ResetToDefaultState() => Progress.LevelsRepository = _defaultLevelsRepository;
 
     protected override string SaveKey => Key;
     protected override IMemento<State> Owner => this;

@@ -27,21 +27,21 @@ public sealed class LevelLoadedState(
             StateMachine.SetState(new FreeState(StateMachine, HintResolver));
             return;
         }
-        if (_loadedLevelNumber != HintResolverUI.PreviousLevelNumber)
+        if (_loadedLevelNumber != HintResolver.PreviousLevelNumber)
         {
-            HintResolverUI.PreviousLevelNumber = -1;
-            HintResolverUI.IsHelpWatched = false;
+            HintResolver.PreviousLevelNumber = -1;
+            HintResolver.IsHelpWatched = false;
             ChooseByBalance();
-            HintResolverUI.PreviousLevelNumber = _loadedLevelNumber;
+            HintResolver.PreviousLevelNumber = _loadedLevelNumber;
             return;
         }
-        if (HintResolverUI.IsHelpWatched)
+        if (HintResolver.IsHelpWatched)
         {
             StateMachine.SetState(new FreeState(StateMachine, HintResolver));
             return;
         }
         ChooseByBalance();
-        HintResolverUI.PreviousLevelNumber = _loadedLevelNumber;
+        HintResolver.PreviousLevelNumber = _loadedLevelNumber;
     }
 
     private void ChooseByBalance()

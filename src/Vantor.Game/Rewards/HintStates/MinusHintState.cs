@@ -19,7 +19,7 @@ public sealed class MinusHintState(IStateMachine<HintResolverStateBase> stateMac
         if (_hints is null || _hints.Value <= 0) return;
         _hints.Value -= 1;
         HintResolver._shouldNotWatchAd.Invoke();
-        HintResolverUI.IsHelpWatched = true;
+        HintResolver.IsHelpWatched = true;
         StateMachine.SetState(new FreeState(StateMachine, HintResolver));
     }
 }

@@ -45,7 +45,7 @@ public class AudioManager : SingletonBehaviour<AudioManager>
     {
         base.OnCreate();
         // A duplicate destroys itself in the base and must leave the channels alone.
-        _registered = ReferenceEquals(Instance, this);
+        _registered = ReferenceEquals(Instance(Runtime), this);
         if (!_registered) return;
         var mixer = SceneObject.Runtime?.GetSystem<AudioSystem>()?.Mixer;
         foreach (var controller in Controllers())

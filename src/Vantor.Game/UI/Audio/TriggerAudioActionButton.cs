@@ -8,5 +8,5 @@ public class TriggerAudioActionButton : Component, IPointerClickHandler
 {
     public void OnPointerClick(PointerEventData eventData) => Play();
 
-    public void Play() => AudioActionButton.Instance?.Play();
+    public void Play() => AudioActionButton.Instance(Runtime)?.Play();
 }

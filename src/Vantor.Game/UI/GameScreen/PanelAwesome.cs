@@ -10,9 +10,13 @@ public class PanelAwesome : Component
 {
     [Authored] public TextElement? _tmpText;
 
+    private LevelRunState? _run;
+
+    private void Constructor(LevelRunState run) => _run = run;
+
     protected override void OnEnable()
     {
-        var level = LevelManager.CurrentLevel;
+        var level = (_run ??= this.ProjectService<LevelRunState>()).CurrentLevel;
         if (_tmpText is null || level is null) return;
         var localization = Runtime.GetSystem<LocalizationSystem>();
         var path = level.WinPopupLocalizationPath;

@@ -13,28 +13,36 @@ public class BackButtonFromLevelsMediator : Component
     [Authored] public BoundEvent FromMain = new();
     [Authored] public BoundEvent FromGame = new();
 
-    // Run-wide: set in the game scene, read by the menu scene's back button.
-    private static bool _isBackFromGame;
+    private ShellRunState? _shell;
+    private ProgressRunState? _progress;
+    private LevelRunState? _run;
 
-    /// <summary>Whether the panel was opened from the game; content sets it before the menu loads.</summary>
-    public bool IsBackFromGame
+    private void Constructor(ShellRunState shell, ProgressRunState progress, LevelRunState run)
     {
-        get => _isBackFromGame;
-        set => _isBackFromGame = value;
+        _shell = shell;
+        _progress = progress;
+        _run = run;
     }
 
-    internal static void ResetRunState() => _isBackFromGame = false;
+    private ShellRunState Shell => _shell ??= this.ProjectService<ShellRunState>();
+
+    /// <summary>Whether the panel was opened from the game (run-wide); content sets it before the menu loads.</summary>
+    public bool IsBackFromGame
+    {
+        get => Shell.IsBackFromGame;
+        set => Shell.IsBackFromGame = value;
+    }
 
     public void Back()
     {
-        if (!_isBackFromGame)
+        if (!IsBackFromGame)
         {
             FromMain.Invoke();
             return;
         }
-        var repository = LevelManager.LevelsRepository;
-        LevelManager.LevelInitializer = new LevelNumberInitializer(repository, repository?.CurrentLevelNumber ?? 0);
+        var repository = (_progress ??= this.ProjectService<ProgressRunState>()).LevelsRepository;
+        (_run ??= this.ProjectService<LevelRunState>()).LevelInitializer = new LevelNumberInitializer(repository, repository?.CurrentLevelNumber ?? 0);
         FromGame.Invoke();
-        _isBackFromGame = false;
+        IsBackFromGame = false;
     }
 }

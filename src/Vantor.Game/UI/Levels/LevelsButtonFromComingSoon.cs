@@ -1,6 +1,6 @@
 using Vantor.Engine;
 using Vantor.Engine.UI;
-using Vantor.Scenes;
+using Vantor.Core.Managers;
 
 namespace Vantor.UI.Levels;
 
@@ -8,6 +8,9 @@ namespace Vantor.UI.Levels;
 public class LevelsButtonFromComingSoon : Component
 {
     private Button? _buttonLevels;
+    private ShellRunState? _shell;
+
+    private void Constructor(ShellRunState shell) => _shell = shell;
     private Button? _listenedButton;
 
     private Button? ButtonLevels => _buttonLevels ??= GetComponent<Button>();
@@ -24,5 +27,5 @@ public class LevelsButtonFromComingSoon : Component
         _listenedButton = null;
     }
 
-    private static void OnClick() => MainMenuTab.IsFromComingSoon = true;
+    private void OnClick() => (_shell ??= this.ProjectService<ShellRunState>()).IsFromComingSoon = true;
 }

@@ -17,6 +17,7 @@ public class PanelLevelsButton : Component
     [Authored] public BoundEvent _locked = new();
 
     private Button? _button;
+    private LevelRunState? _run;
     private LevelsRepository? _levelsRepository;
     private int _levelNumber;
 
@@ -50,8 +51,13 @@ public class PanelLevelsButton : Component
     }
 
     /// <summary>Chooses this level for the next load of the game scene; content binds it before the load.</summary>
-    public void InitializeLevel() =>
-        LevelManager.LevelInitializer = new LevelNumberInitializer(_levelsRepository, _levelNumber);
+    public void InitializeLevel()
+    {
+        _run ??= this.ProjectService<LevelRunState>();
+        _run.LevelInitializer = new LevelNumberInitializer(_levelsRepository, _levelNumber);
+    }
+
+    private void Constructor(LevelRunState run) => _run = run;
 
     private void SetInteractable(bool value)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using Vantor.Core.Managers;
 using Vantor.Engine;
 using Vantor.Platform;
+using Vantor.UI;
 
 namespace Vantor.Managers;
 
@@ -18,15 +19,19 @@ public class TransitionManager : Component
     private bool _isStartLoadScene;
     private RoutineHandle _pendingLoad;
     private IInterstitialGate _interstitialGate = new IInterstitialGate.Never();
+    private ShellRunState? _shell;
 
-    private void Constructor(IInterstitialGate? interstitialGate = null)
+    private void Constructor(ShellRunState shell, IInterstitialGate? interstitialGate = null)
     {
+        _shell = shell;
         if (interstitialGate is not null) _interstitialGate = interstitialGate;
     }
 
+    private ShellRunState Shell => _shell ??= this.ProjectService<ShellRunState>();
+
     protected override void OnStart()
     {
-        if (!SceneLoader.ShouldShowInterstitial)
+        if (!Shell.ShouldShowInterstitial)
         {
             LoadTarget();
             return;
@@ -68,7 +73,7 @@ public class TransitionManager : Component
 
     private void LoadTarget()
     {
-        var target = SceneLoader.TargetSceneName;
+        var target = Shell.TargetSceneName;
         if (string.IsNullOrEmpty(target))
         {
             Log.Error($"{nameof(TransitionManager)} - there is no target scene to load.", this);

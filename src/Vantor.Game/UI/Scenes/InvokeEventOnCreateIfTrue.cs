@@ -1,4 +1,6 @@
+using Vantor.Core.Managers;
 using Vantor.Engine;
+using Vantor.UI;
 
 namespace Vantor.Scenes;
 
@@ -10,17 +12,21 @@ public class InvokeEventOnCreateIfTrue : Component
 {
     [Authored] public BoundEvent _event = new();
 
+    private ShellRunState? _shell;
+
+    private void Constructor(ShellRunState shell) => _shell = shell;
+
+    private ShellRunState Shell => _shell ??= this.ProjectService<ShellRunState>();
+
     /// <summary>Run-wide; consumed by the next component created.</summary>
-    public static bool Value { get; private set; }
+    public bool Value => Shell.InvokeOnCreate;
 
-    internal static void ResetRunState() => Value = false;
-
-    public void SetValue(bool value) => Value = value;
+    public void SetValue(bool value) => Shell.InvokeOnCreate = value;
 
     protected override void OnCreate()
     {
-        if (!Value) return;
-        Value = false;
+        if (!Shell.InvokeOnCreate) return;
+        Shell.InvokeOnCreate = false;
         _event.Invoke();
     }
 }

@@ -1,5 +1,6 @@
 using Vantor.Core.Managers;
 using Vantor.Engine;
+using Vantor.UI;
 
 namespace Vantor.Scenes;
 
@@ -14,9 +15,14 @@ public class InvokeOnArrival : Component
     [Authored] public BoundEvent _arrivedFrom = new();
     [Authored] public BoundEvent _arrivedOtherwise = new();
 
+    private ShellRunState? _shell;
+
+    private void Constructor(ShellRunState shell) => _shell = shell;
+
     protected override void OnStart()
     {
-        if (SceneLoader.SourceSceneName == _fromScene) _arrivedFrom.Invoke();
+        _shell ??= this.ProjectService<ShellRunState>();
+        if (_shell.SourceSceneName == _fromScene) _arrivedFrom.Invoke();
         else _arrivedOtherwise.Invoke();
     }
 }

@@ -1,5 +1,7 @@
+using Vantor.Core.Managers;
 using Vantor.Engine;
 using Vantor.Levels;
+using Vantor.UI;
 
 namespace Vantor.Scenes;
 
@@ -15,38 +17,39 @@ public class MainMenuTab : Component
     [Authored] public BoundEvent FromChallenge = new();
     [Authored] public BoundEvent FromLevels = new();
 
-    // Run-wide, each consumed by one read.
-    private static bool _isFromGameAndNewChallengeAvailable;
-    private static bool _isFromComingSoon;
+    private ShellRunState? _shell;
+    private ProgressRunState? _progress;
 
-    /// <summary>Set by the game screen's back button when a challenge became ready; reading clears it.</summary>
-    public static bool IsFromGameAndNewChallengeAvailable
+    private void Constructor(ShellRunState shell, ProgressRunState progress)
+    {
+        _shell = shell;
+        _progress = progress;
+    }
+
+    private ShellRunState Shell => _shell ??= this.ProjectService<ShellRunState>();
+
+    /// <summary>Set by the game screen's back button when a challenge became ready (run-wide); reading clears it.</summary>
+    public bool IsFromGameAndNewChallengeAvailable
     {
         get
         {
-            var value = _isFromGameAndNewChallengeAvailable;
-            _isFromGameAndNewChallengeAvailable = false;
+            var value = Shell.IsFromGameAndNewChallengeAvailable;
+            Shell.IsFromGameAndNewChallengeAvailable = false;
             return value;
         }
-        set => _isFromGameAndNewChallengeAvailable = value;
+        set => Shell.IsFromGameAndNewChallengeAvailable = value;
     }
 
-    /// <summary>Set by the coming-soon screen's levels button; reading clears it.</summary>
-    public static bool IsFromComingSoon
+    /// <summary>Set by the coming-soon screen's levels button (run-wide); reading clears it.</summary>
+    public bool IsFromComingSoon
     {
         get
         {
-            var value = _isFromComingSoon;
-            _isFromComingSoon = false;
+            var value = Shell.IsFromComingSoon;
+            Shell.IsFromComingSoon = false;
             return value;
         }
-        set => _isFromComingSoon = value;
-    }
-
-    internal static void ResetRunState()
-    {
-        _isFromGameAndNewChallengeAvailable = false;
-        _isFromComingSoon = false;
+        set => Shell.IsFromComingSoon = value;
     }
 
     /// <summary>Bound in content to the arrival in the menu scene.</summary>
@@ -57,7 +60,7 @@ public class MainMenuTab : Component
             OpenLevelsTab();
             return;
         }
-        var repository = LevelManager.LevelsRepository;
+        var repository = (_progress ??= this.ProjectService<ProgressRunState>()).LevelsRepository;
         if (repository is null)
         {
             OpenMainMenuTab();

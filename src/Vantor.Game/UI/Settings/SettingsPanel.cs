@@ -22,7 +22,7 @@ public class SettingsPanel : Component
 
     protected override void OnEnable()
     {
-        var manager = AudioManager.Instance;
+        var manager = AudioManager.Instance(Runtime);
         manager?.Load();
         _musicToggle?.SetIsOnWithoutNotify(!(manager?.MutedMusic ?? false));
         _sfxToggle?.SetIsOnWithoutNotify(!(manager?.MutedSfx ?? false));
@@ -34,7 +34,7 @@ public class SettingsPanel : Component
 
     protected override void OnDisable()
     {
-        AudioManager.Instance?.Save();
+        AudioManager.Instance(Runtime)?.Save();
         _listenedMusic?.OnValueChanged.RemoveListener(MusicToggleValueChanged);
         _listenedSfx?.OnValueChanged.RemoveListener(SfxToggleValueChanged);
         _listenedMusic = null;
@@ -43,7 +43,7 @@ public class SettingsPanel : Component
 
     public void MusicToggleValueChanged(bool value)
     {
-        if (AudioManager.Instance is { } manager)
+        if (AudioManager.Instance(Runtime) is { } manager)
         {
             manager.MutedMusic = !value;
             manager.Save();
@@ -53,7 +53,7 @@ public class SettingsPanel : Component
 
     public void SfxToggleValueChanged(bool value)
     {
-        if (AudioManager.Instance is { } manager)
+        if (AudioManager.Instance(Runtime) is { } manager)
         {
             manager.MutedSfx = !value;
             manager.Save();

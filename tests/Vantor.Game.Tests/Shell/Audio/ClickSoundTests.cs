@@ -26,7 +26,7 @@ public class ClickSoundTests
         ui.Pointer.TapOn(trigger.SceneObject);
         trigger.Play();
 
-        Assert.Same(click, AudioActionButton.Instance);
+        Assert.Same(click, AudioActionButton.Instance(ui.Runtime));
         Assert.Equal(["audio/click.wav", "audio/click.wav"], backend.Played);
     }
 }

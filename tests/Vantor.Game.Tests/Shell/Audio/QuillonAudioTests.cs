@@ -38,11 +38,12 @@ public class QuillonAudioTests
             var root = new SceneObject("Game", isRect: true);
             var installer = root.AddComponent<GameInstaller>();
             installer._gameUICanvas = root.AddComponent<GameManager>();
-            installer._wrongImageTemplate = new SceneObject("Wrong", isRect: true).AddComponent<InteractableImage>();
-            installer._rightImageTemplate = new SceneObject("Right", isRect: true).AddComponent<InteractableImage>();
-            installer._pointNumberImageTemplate = new SceneObject("Number", isRect: true).AddComponent<PointNumberImage>();
-            installer._quillonAudioTemplate = SoundsTemplate(withWin).GetComponent<QuillonAudio>();
-            root.AddComponent<SceneContext>()._installers.Add(installer);
+            var ui = root.AddComponent<GameUIInstaller>();
+            ui._wrongImageTemplate = new SceneObject("Wrong", isRect: true).AddComponent<InteractableImage>();
+            ui._rightImageTemplate = new SceneObject("Right", isRect: true).AddComponent<InteractableImage>();
+            ui._pointNumberImageTemplate = new SceneObject("Number", isRect: true).AddComponent<PointNumberImage>();
+            ui._quillonAudioTemplate = SoundsTemplate(withWin).GetComponent<QuillonAudio>();
+            root.AddComponent<SceneContext>()._installers.AddRange([installer, ui]);
             scene.Add(root);
         });
         runtime.Scenes.Load("ShellSounds");

@@ -50,8 +50,8 @@ public class SettingsPanelTests
         float Decibels(string parameter) => mixer.GetFloat(parameter, out var db) ? db : float.NaN;
 
         // The manager applied the stored choice when its scene started.
-        Assert.Same(AudioManager.Instance, runtime.FindObjectOfType<AudioManager>());
-        Assert.True(AudioManager.Instance!.MutedMusic);
+        Assert.Same(AudioManager.Instance(runtime), runtime.FindObjectOfType<AudioManager>());
+        Assert.True(AudioManager.Instance(runtime)!.MutedMusic);
         Assert.Equal(-80f, Decibels(AudioMixer.MusicVolumeParameter));
         Assert.Equal(0f, Decibels(AudioMixer.EffectsVolumeParameter));
 
@@ -78,6 +78,6 @@ public class SettingsPanelTests
         panel.SceneObject.SetActive(false);
         panel._musicToggle.IsOn = false;
         Assert.Equal(["SoundToggleOff", "MusicToggleOn"], raised);
-        Assert.False(AudioManager.Instance.MutedMusic);
+        Assert.False(AudioManager.Instance(runtime)!.MutedMusic);
     }
 }

@@ -16,11 +16,9 @@ public sealed class EndToEndTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-e2e-" + Guid.NewGuid().ToString("N"));
 
-    public EndToEndTests() => LevelManager.ResetRunState();
 
     public void Dispose()
     {
-        LevelManager.ResetRunState();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
@@ -50,23 +48,23 @@ public sealed class EndToEndTests : IDisposable
             player.Play(new SolutionStep { Kind = SolutionStepKind.Tap, Target = "Play" });
             player.Settle(1);
             Assert.Equal("Game", host.Runtime.Scenes.ActiveScene!.Name);
-            Assert.Equal(1, LevelManager.CurrentLevel!.LevelNumber);
+            Assert.Equal(1, host.Runtime.LevelRun().CurrentLevel!.LevelNumber);
 
             // Level 1 through its recorded solution, then the win popup a second later.
             var solution = SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", "level-001" + SolutionReader.Extension));
             player.Play(solution.Steps);
-            Assert.True(LevelManager.CurrentLevel!.IsPassed);
+            Assert.True(host.Runtime.LevelRun().CurrentLevel!.IsPassed);
             player.Settle(1.2f);
             Assert.True(host.Runtime.FindObject("Win Popup")?.ActiveInHierarchy, "the win popup did not open");
 
             // Next: level 2, then restart it.
             player.Play(new SolutionStep { Kind = SolutionStepKind.Tap, Target = "Next" });
             player.Settle(1);
-            Assert.Equal(2, LevelManager.CurrentLevel!.LevelNumber);
+            Assert.Equal(2, host.Runtime.LevelRun().CurrentLevel!.LevelNumber);
             player.Play(new SolutionStep { Kind = SolutionStepKind.Tap, Target = "Restart" });
             player.Settle(1);
-            Assert.Equal(2, LevelManager.CurrentLevel!.LevelNumber);
-            Assert.False(LevelManager.CurrentLevel.IsPassed);
+            Assert.Equal(2, host.Runtime.LevelRun().CurrentLevel!.LevelNumber);
+            Assert.False(host.Runtime.LevelRun().CurrentLevel!.IsPassed);
 
             // The level panel from the game: level 1 shows as passed, level 2 as open, the rest locked; pick level 1.
             player.Play(new SolutionStep { Kind = SolutionStepKind.Tap, Target = "Levels" });
@@ -81,7 +79,7 @@ public sealed class EndToEndTests : IDisposable
             new SimulatedPointer(host.Runtime).Tap(panel.Buttons[0].SceneObject.Rect!.WorldRect.Center);
             player.Settle(1);
             Assert.Equal("Game", host.Runtime.Scenes.ActiveScene!.Name);
-            Assert.Equal(1, LevelManager.CurrentLevel!.LevelNumber);
+            Assert.Equal(1, host.Runtime.LevelRun().CurrentLevel!.LevelNumber);
 
             // Back to the menu, then the application loses focus: the progress reaches the save files.
             player.Play(new SolutionStep { Kind = SolutionStepKind.Tap, Target = "Home" });

@@ -41,7 +41,7 @@ public class GameUITests
         w.TakeEvents();
         var lines = Listen(w);
         var hintOpened = 0;
-        LevelManager.CurrentLevel!._openHintEvent.AddListener(() => hintOpened++);
+        w.Runtime.LevelRun().CurrentLevel!._openHintEvent.AddListener(() => hintOpened++);
 
         w.Screen.SkipLevel();
         // The manager, subscribed first, answers the skip record with the next record inside its delivery.
@@ -66,7 +66,7 @@ public class GameUITests
         w.Load(2);
         w.TakeEvents();
         var passedAt = w.Runtime.Time.Time;
-        LevelManager.CurrentLevel!.OnLevelPassed();
+        w.Runtime.LevelRun().CurrentLevel!.OnLevelPassed();
 
         w.Seconds(0.95f);
         Assert.Empty(w.TakeEvents());

@@ -66,12 +66,12 @@ public class ScreenPiecesTests
         using var w = new ScreenWorld();
         w.Load(4);
         w.TakeEvents();
-        var changer = new SceneObject("Tint", LevelManager.CurrentLevel!.SceneObject).AddComponent<ColorChanger>();
+        var changer = new SceneObject("Tint", w.Runtime.LevelRun().CurrentLevel!.SceneObject).AddComponent<ColorChanger>();
 
         changer.ChangeColor(new Rgba(1, 0, 0, 1));
         changer.ChangeColor();
 
-        Assert.Same(LevelManager.CurrentLevel, changer._level);
+        Assert.Same(w.Runtime.LevelRun().CurrentLevel, changer._level);
         Assert.Equal(["tint 1,0,0,1", "tint 0,0,0,1"], w.TakeEvents());
     }
 

@@ -1,3 +1,4 @@
+using Vantor.Boot;
 using Vantor.Engine;
 using Vantor.Engine.Animation;
 using Vantor.Engine.Injection;
@@ -30,8 +31,6 @@ public sealed class ScreenWorld : IDisposable
 
     public ScreenWorld(int levelCount = 12)
     {
-        LevelManager.ResetRunState();
-        HintResolverUI.ResetRunState();
         Preferences = new StoredPreferences(_folder.File(StoredPreferences.FileName), _ => { });
         Levels = new Levels.Levels { Name = "Main levels" };
         for (var n = 1; n <= levelCount; n++) Levels._levels.Add(GameWorld.MakeLevel<SimpleLevel>(n));
@@ -40,7 +39,7 @@ public sealed class ScreenWorld : IDisposable
         Provider = new LevelsProvider { _levels = Levels };
 
         Runtime = new Runtime();
-        Injection = Runtime.AddSystem(new InjectionSystem([new PreferencesInstaller(Preferences), new ProjectInstaller()]));
+        Injection = Runtime.AddSystem(new InjectionSystem([new PreferencesInstaller(Preferences), .. GameComposition.ProjectInstallers()]));
         Runtime.Scenes.Register("Shell Game", BuildScene);
     }
 
@@ -70,7 +69,7 @@ public sealed class ScreenWorld : IDisposable
     /// <summary>Loads the game scene with level <paramref name="number"/> and steps one frame, so the manager loads it.</summary>
     public void Load(int number)
     {
-        LevelManager.LevelInitializer = new Levels.LevelInitialize.LevelNumberInitializer(Levels, number);
+        Runtime.LevelRun().LevelInitializer = new Levels.LevelInitialize.LevelNumberInitializer(Levels, number);
         Runtime.Scenes.Load("Shell Game");
         Runtime.Step(Frame);
     }
@@ -101,11 +100,12 @@ public sealed class ScreenWorld : IDisposable
 
         var installer = root.AddComponent<GameInstaller>();
         installer._gameUICanvas = root.AddComponent<GameManager>();
-        installer._placeholderTransform = markers.Transform;
-        installer._wrongImageTemplate = Marker("Wrong marker");
-        installer._rightImageTemplate = Marker("Right marker");
-        installer._pointNumberImageTemplate = NumberMarker();
-        installer._quillonAudioTemplate = new SceneObject("Sounds").AddComponent<QuillonAudio>();
+        var ui = root.AddComponent<GameUIInstaller>();
+        ui._placeholderTransform = markers.Transform;
+        ui._wrongImageTemplate = Marker("Wrong marker");
+        ui._rightImageTemplate = Marker("Right marker");
+        ui._pointNumberImageTemplate = NumberMarker();
+        ui._quillonAudioTemplate = new SceneObject("Sounds").AddComponent<QuillonAudio>();
 
         var icons = root.AddComponent<DailyBonusInstaller>();
         var iconTemplate = new SceneObject("Hint icon", isRect: true).AddComponent<HintImageFly>();
@@ -127,8 +127,9 @@ public sealed class ScreenWorld : IDisposable
         screenInstaller._changeColor = tint;
 
         var context = root.AddComponent<SceneContext>();
-        context._installers.AddRange([installer, icons, screenInstaller]);
-        context._assetInstallers.Add(new GameSettingsInstaller { _gameSettings = Settings, _gameUISettings = UISettings, _levelsProvider = Provider });
+        context._installers.AddRange([installer, ui, icons, screenInstaller]);
+        context._assetInstallers.Add(new GameSettingsInstaller { _gameSettings = Settings, _gameUISettings = UISettings });
+        context._assetInstallers.Add(new LevelsProviderInstaller { _levelsProvider = Provider });
 
         var screen = new SceneObject("Screen", root, isRect: true).AddComponent<GameUI>();
         screen._levelNumberText = new SceneObject("Level number", screen.SceneObject, isRect: true).AddComponent<TextElement>();
@@ -178,8 +179,6 @@ public sealed class ScreenWorld : IDisposable
     {
         Runtime.Dispose();
         _log.Dispose();
-        LevelManager.ResetRunState();
-        HintResolverUI.ResetRunState();
         _folder.Dispose();
     }
 }

@@ -26,8 +26,8 @@ public class HintFlowTests
         Assert.Equal(["open hint"], w.TakeEvents());
         Assert.Equal(balance, w.Hints.Value);
         // Free levels leave the paid-level memory alone.
-        Assert.Equal(-1, HintResolverUI.PreviousLevelNumber);
-        Assert.False(HintResolverUI.IsHelpWatched);
+        Assert.Equal(-1, w.Runtime.HintRun().PreviousLevelNumber);
+        Assert.False(w.Runtime.HintRun().IsHelpWatched);
         Assert.Contains("FreeHint", w.DebugLines);
         Assert.Empty(w.Problems);
     }
@@ -44,7 +44,7 @@ public class HintFlowTests
         w.Resolver.OnShowHintClick();
         Assert.Equal(["watch ad", "watch ad"], w.TakeEvents());
         Assert.IsType<WatchAdState>(w.Resolver.CurrentState);
-        Assert.Equal(4, HintResolverUI.PreviousLevelNumber);
+        Assert.Equal(4, w.Runtime.HintRun().PreviousLevelNumber);
         Assert.Contains("WatchAd", w.DebugLines);
     }
 
@@ -59,7 +59,7 @@ public class HintFlowTests
         w.Resolver.OnShowHintClick();
         Assert.Equal(["open hint", "free True"], w.TakeEvents());
         Assert.Equal(1, w.Hints.Value);
-        Assert.True(HintResolverUI.IsHelpWatched);
+        Assert.True(w.Runtime.HintRun().IsHelpWatched);
         Assert.Contains("MinusHint", w.DebugLines);
         w.Resolver.OnShowHintClick(); // now free: no second point
         Assert.Equal(["open hint"], w.TakeEvents());
@@ -74,8 +74,8 @@ public class HintFlowTests
 
         w.Load(8);
         Assert.Equal(["number 8", "costs a point True"], w.TakeEvents());
-        Assert.False(HintResolverUI.IsHelpWatched);
-        Assert.Equal(8, HintResolverUI.PreviousLevelNumber);
+        Assert.False(w.Runtime.HintRun().IsHelpWatched);
+        Assert.Equal(8, w.Runtime.HintRun().PreviousLevelNumber);
         Assert.Empty(w.Problems);
     }
 
@@ -155,7 +155,7 @@ public class HintFlowTests
         Assert.Empty(w.TakeEvents());
         Assert.IsType<MinusHintState>(w.Resolver.CurrentState);
         Assert.Equal(0, w.Hints.Value);
-        Assert.False(HintResolverUI.IsHelpWatched);
+        Assert.False(w.Runtime.HintRun().IsHelpWatched);
     }
 
     [Fact]
@@ -208,10 +208,10 @@ public class HintFlowTests
         r.FreeHint();
         Assert.Equal(["watch ad", "open hint"], w.TakeEvents());
 
-        Assert.Equal(5, HintResolverUI.PreviousLevelNumber);
+        Assert.Equal(5, w.Runtime.HintRun().PreviousLevelNumber);
         Assert.Equal(5, r.CurrentLevelNumber);
         r.ResetLevelNumber();
-        Assert.Equal(-1, HintResolverUI.PreviousLevelNumber);
+        Assert.Equal(-1, w.Runtime.HintRun().PreviousLevelNumber);
         w.Restart(); // the paid flag belongs to a forgotten level now: chosen by balance again
         Assert.Equal(["manager restart", "number 5", "offers video True"], w.TakeEvents());
     }

@@ -17,8 +17,6 @@ public sealed class HintScreenContentTests : IDisposable
 
     public HintScreenContentTests()
     {
-        LevelManager.ResetRunState();
-        HintResolverUI.ResetRunState();
         _wallet = BlockWorld.Catalogue.GetAsset<Hints>("shell-hints/wallet.yaml")!;
         _wallet.RestoreState(new Hints.State(0));
     }
@@ -109,8 +107,6 @@ public sealed class HintScreenContentTests : IDisposable
     public void Dispose()
     {
         _wallet.RestoreState(new Hints.State(0));
-        LevelManager.ResetRunState();
-        HintResolverUI.ResetRunState();
         _folder.Dispose();
     }
 

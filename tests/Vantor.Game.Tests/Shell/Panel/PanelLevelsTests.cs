@@ -70,15 +70,18 @@ public class PanelLevelsTests
         Assert.Equal(715f, w.Find("Content").Rect!.AnchoredPosition.Y, 0.5f);
 
         w.Pointer.Tap(UiScene.ScreenOf(buttons[5].SceneObject));
-        Assert.Null(LevelManager.LevelInitializer);
+        Assert.Null(w.Runtime.LevelRun().LevelInitializer);
 
         w.Pointer.Tap(UiScene.ScreenOf(buttons[4].SceneObject));
-        var picked = Assert.IsType<LevelNumberInitializer>(LevelManager.LevelInitializer);
+        var picked = Assert.IsType<LevelNumberInitializer>(w.Runtime.LevelRun().LevelInitializer);
         Assert.Equal(5, picked.LevelNumber);
         Assert.Same(game.Levels, picked.LevelsRepository);
 
+        // The panel's world stands for the menu scene of the same run: the choice goes on to the game.
+        game.Runtime.LevelRun().LevelInitializer = picked;
+
         game.LoadGame();
-        Assert.Equal(5, LevelManager.CurrentLevel!.LevelNumber);
+        Assert.Equal(5, game.Runtime.LevelRun().CurrentLevel!.LevelNumber);
         Assert.Equal(5, game.Manager.CurrentLevelNumber);
     }
 

@@ -1,3 +1,5 @@
+using Vantor.Engine.Injection;
+using Vantor.Boot;
 using Vantor.Engine;
 using Vantor.Engine.UI;
 using Vantor.Game.Tests.Support;
@@ -12,7 +14,7 @@ public class PanelNavigationTests
     private static (BackButtonFromLevelsMediator Back, List<string> Raised) MakeBackButton(Runtime runtime)
     {
         var back = runtime.Scenes.Survivors.CreateObject("Back").AddComponent<BackButtonFromLevelsMediator>();
-        var raised = new List<string>();
+                var raised = new List<string>();
         back.FromMain.AddListener(() => raised.Add("main"));
         back.FromGame.AddListener(() => raised.Add("game"));
         return (back, raised);
@@ -24,9 +26,9 @@ public class PanelNavigationTests
         using var game = new GameWorld(levelCount: 5);
         game.Levels.ResetToDefaultState();
         game.Levels.LevelStates!.SetLevelState(2, LevelsStates.LevelState.Skipped);
-        LevelManager.LevelInitializer = new Levels.LevelInitialize.LevelNumberInitializer(game.Levels, 2);
+        game.Runtime.LevelRun().LevelInitializer = new Levels.LevelInitialize.LevelNumberInitializer(game.Levels, 2);
         game.LoadGame();
-        LevelManager.CurrentLevel!.OnLevelPassed();     // prepares level 3 for the next load
+        game.Runtime.LevelRun().CurrentLevel!.OnLevelPassed();     // prepares level 3 for the next load
         var (back, raised) = MakeBackButton(game.Runtime);
 
         back.IsBackFromGame = true;
@@ -34,12 +36,11 @@ public class PanelNavigationTests
         game.LoadGame();
 
         Assert.Equal(["game"], raised);
-        Assert.Equal(2, LevelManager.CurrentLevel!.LevelNumber);
+        Assert.Equal(2, game.Runtime.LevelRun().CurrentLevel!.LevelNumber);
         Assert.False(back.IsBackFromGame);
 
         back.Back();
         Assert.Equal(["game", "main"], raised);
-        BackButtonFromLevelsMediator.ResetRunState();
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public class PanelNavigationTests
         back.Back();
 
         Assert.Equal(["main"], raised);
-        Assert.Null(LevelManager.LevelInitializer);
+        Assert.Null(game.Runtime.LevelRun().LevelInitializer);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public class PanelNavigationTests
         game.Levels.ResetToDefaultState();
         string Shown(int number)
         {
-            LevelManager.LevelInitializer = new Levels.LevelInitialize.LevelNumberInitializer(game.Levels, number);
+            game.Runtime.LevelRun().LevelInitializer = new Levels.LevelInitialize.LevelNumberInitializer(game.Levels, number);
             Text? text = null;
             game.LoadGame(_ =>
             {

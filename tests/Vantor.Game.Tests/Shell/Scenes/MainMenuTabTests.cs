@@ -1,3 +1,5 @@
+using Vantor.Engine.Injection;
+using Vantor.Boot;
 using Vantor.Engine;
 using Vantor.Engine.UI;
 using Vantor.Game.Tests.Support;
@@ -20,6 +22,7 @@ public sealed class MainMenuTabTests : IDisposable
     public MainMenuTabTests()
     {
         Reset();
+        var injection = _runtime.AddSystem(new InjectionSystem(GameComposition.ProjectInstallers()));
         var root = _runtime.CreateObject("Menu");
         _menu = root.AddComponent<MainMenuTab>();
         _menu._mainMenuTab = new SceneObject("Main", root);
@@ -27,6 +30,7 @@ public sealed class MainMenuTabTests : IDisposable
         _menu._challengesTab = new SceneObject("Challenges", root);
         _menu.FromLevels.AddListener(() => _raised.Add("FromLevels"));
         _menu.FromChallenge.AddListener(() => _raised.Add("FromChallenge"));
+        injection.InjectTree(root);
     }
 
     private string Shown => string.Join(",", new[] { _menu._mainMenuTab, _menu._levelsTab, _menu._challengesTab }
@@ -34,8 +38,6 @@ public sealed class MainMenuTabTests : IDisposable
 
     private static void Reset()
     {
-        LevelManager.ResetRunState();
-        MainMenuTab.ResetRunState();
     }
 
     public static TheoryData<string, bool, bool, string, string> Arrivals => new()
@@ -55,15 +57,15 @@ public sealed class MainMenuTabTests : IDisposable
     [MemberData(nameof(Arrivals))]
     public void OnArrival_TheTabFollowsWhereThePlayerCameFrom(string repository, bool comingSoon, bool newChallenge, string shown, string raised)
     {
-        LevelManager.SetLevelsRepository(repository switch
+        _runtime.ProgressRun().LevelsRepository = (repository switch
         {
             "main" => new Levels.Levels { Name = "Main" },
             "series" => new SeriesRepository { Name = "Series" },
             "plain" => new LevelsRepository { Name = "Plain" },
             _ => null,
         });
-        MainMenuTab.IsFromComingSoon = comingSoon;
-        MainMenuTab.IsFromGameAndNewChallengeAvailable = newChallenge;
+        _runtime.ShellRun().IsFromComingSoon = comingSoon;
+        _runtime.ShellRun().IsFromGameAndNewChallengeAvailable = newChallenge;
 
         _menu.Open();
 
@@ -90,11 +92,11 @@ public sealed class MainMenuTabTests : IDisposable
     [Fact]
     public void ANewChallengeWithoutARepository_IsKeptForTheNextArrival()
     {
-        MainMenuTab.IsFromGameAndNewChallengeAvailable = true;
+        _runtime.ShellRun().IsFromGameAndNewChallengeAvailable = true;
         _menu.Open();
         Assert.Equal("Main", Shown);
 
-        LevelManager.SetLevelsRepository(new Levels.Levels { Name = "Main" });
+        _runtime.ProgressRun().LevelsRepository = (new Levels.Levels { Name = "Main" });
         _menu.Open();
         Assert.Equal("Challenges", Shown);
         _menu.Open();

@@ -1,3 +1,4 @@
+using Vantor.Boot;
 using Vantor.Common;
 using Vantor.Engine;
 using Vantor.Engine.Cameras;
@@ -19,6 +20,7 @@ public class SceneUtilitiesTests
     public void ADecisionTakenInOneScene_FiresTheEventOnceInTheNext()
     {
         using var runtime = new Runtime();
+        runtime.AddSystem(new InjectionSystem(GameComposition.ProjectInstallers()));
         var fired = 0;
         runtime.Scenes.Register("Next", s =>
             s.CreateObject("One shot").AddComponent<InvokeEventOnCreateIfTrue>()._event.AddListener(() => fired++));
@@ -30,7 +32,7 @@ public class SceneUtilitiesTests
         runtime.Scenes.Load("Next");
 
         Assert.Equal(1, fired);
-        Assert.False(InvokeEventOnCreateIfTrue.Value);
+        Assert.False(runtime.ShellRun().InvokeOnCreate);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vantor.Boot;
 using Vantor.Core.Managers;
 using Vantor.Engine;
 using Vantor.Engine.Injection;
@@ -19,8 +20,7 @@ public sealed class TransitionTests : IDisposable
 
     public TransitionTests()
     {
-        SceneLoader.ResetRunState();
-        _runtime.AddSystem(new InjectionSystem([new ActionInstaller(c => c.Bind<IInterstitialGate>().FromInstance(_gate))]));
+        _runtime.AddSystem(new InjectionSystem([.. GameComposition.ProjectInstallers(), new ActionInstaller(c => c.Bind<IInterstitialGate>().FromInstance(_gate))]));
         _runtime.Scenes.Register("Menu", s => s.CreateObject("Loader").AddComponent<SceneLoader>().m_targetSceneName = "Target");
         _runtime.Scenes.Register("Transition", s => s.CreateObject("Transition").AddComponent<TransitionManager>());
         _runtime.Scenes.Register("Target", s => s.CreateObject("Target"));
@@ -44,8 +44,8 @@ public sealed class TransitionTests : IDisposable
     public void WithoutInterstitial_TheTransitionSceneLoadsTheTargetAtOnce()
     {
         Loader.TransitionScene();
-        Assert.Equal("Target", SceneLoader.TargetSceneName);
-        Assert.False(SceneLoader.ShouldShowInterstitial);
+        Assert.Equal("Target", _runtime.ShellRun().TargetSceneName);
+        Assert.False(_runtime.ShellRun().ShouldShowInterstitial);
 
         var arrived = WaitForTarget();
 
@@ -111,6 +111,5 @@ public sealed class TransitionTests : IDisposable
     {
         _runtime.Dispose();
         _log.Dispose();
-        SceneLoader.ResetRunState();
     }
 }

@@ -1,4 +1,6 @@
 using Vantor.Engine;
+using Vantor.Engine.Injection;
+using Vantor.UI;
 
 namespace Vantor.Core.Managers;
 
@@ -15,21 +17,25 @@ public class SceneLoader : Component
     [Authored] public string m_targetSceneName = "";
     [Authored] public LoadSceneMode _loadSceneMode = LoadSceneMode.Single;
 
-    /// <summary>Whether the transition in progress may show an interstitial.</summary>
-    public static bool ShouldShowInterstitial { get; private set; }
+    private ShellRunState? _shell;
 
-    /// <summary>The scene the transition in progress ends in.</summary>
-    public static string? TargetSceneName { get; private set; }
+    private void Constructor(ShellRunState shell) => _shell = shell;
+
+    /// <summary>Whether the transition in progress may show an interstitial (run-wide).</summary>
+    public bool ShouldShowInterstitial => Shell(Runtime).ShouldShowInterstitial;
+
+    /// <summary>The scene the transition in progress ends in (run-wide).</summary>
+    public string? TargetSceneName => Shell(Runtime).TargetSceneName;
 
     /// <summary>The scene that was active when the last transition began (run-wide, like the target).</summary>
-    public static string? SourceSceneName { get; private set; }
+    public string? SourceSceneName => Shell(Runtime).SourceSceneName;
 
-    internal static void ResetRunState()
-    {
-        ShouldShowInterstitial = false;
-        TargetSceneName = null;
-        SourceSceneName = null;
-    }
+    private ShellRunState Shell(Runtime runtime) => _shell ??= this.ProjectService<ShellRunState>();
+
+    /// <summary>The run's shell state, from the project context of <paramref name="runtime"/>.</summary>
+    private static ShellRunState ShellOf(Runtime runtime) =>
+        (runtime.GetSystem<InjectionSystem>() ?? throw new InjectionException("The runtime has no injection system."))
+        .Project.Resolve<ShellRunState>();
 
     /// <summary>Transition with this component's fields; bound in content.</summary>
     public void TransitionScene() =>
@@ -40,9 +46,10 @@ public class SceneLoader : Component
         bool shouldShowInterstitial, LoadSceneMode loadSceneMode)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ShouldShowInterstitial = shouldShowInterstitial;
-        TargetSceneName = targetSceneName;
-        SourceSceneName = runtime.Scenes.ActiveScene?.Name;
+        var shell = ShellOf(runtime);
+        shell.ShouldShowInterstitial = shouldShowInterstitial;
+        shell.TargetSceneName = targetSceneName;
+        shell.SourceSceneName = runtime.Scenes.ActiveScene?.Name;
         return runtime.Scenes.LoadInBackground(transitionsSceneName, loadSceneMode);
     }
 

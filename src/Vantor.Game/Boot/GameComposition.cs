@@ -1,0 +1,20 @@
+using Vantor.Engine.Injection;
+using Vantor.Installers;
+
+namespace Vantor.Boot;
+
+/// <summary>
+/// The composition root's list of the subsystems' project installers, in dependency order. The game
+/// host and the headless test worlds build their project contexts from this one list.
+/// </summary>
+public static class GameComposition
+{
+    public static IInstaller[] ProjectInstallers() =>
+    [
+        new ProjectInstaller(),
+        new ProgressInstaller(),
+        new LevelsInstaller(),
+        new RewardsInstaller(),
+        new UIInstaller(),
+    ];
+}
