@@ -10,7 +10,6 @@ using Vantor.Audio;
 
 namespace Vantor.Game.Tests.Core;
 
-[Collection(LevelFlowCollection.Name)]
 public class CompositionTests
 {
     private static readonly Type[] Catalogue =

@@ -7,7 +7,6 @@ using static Vantor.Levels.LevelsStates.LevelState;
 
 namespace Vantor.Game.Tests.Core;
 
-[Collection(LevelFlowCollection.Name)]
 public class LevelFlowTests
 {
     private static LevelsStates.LevelState StateOf(LevelsRepository repository, int number) =>

@@ -8,7 +8,6 @@ using Vantor.Levels;
 
 namespace Vantor.Game.Tests.Progress;
 
-[Collection(LevelFlowCollection.Name)]
 public sealed class LastLevelRepositoryCaretakerTests : IDisposable
 {
     private readonly Levels.Levels _main = new() { Name = "Main levels" };

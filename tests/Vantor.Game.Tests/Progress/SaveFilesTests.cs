@@ -11,7 +11,6 @@ using Vantor.Serialization;
 namespace Vantor.Game.Tests.Progress;
 
 /// <summary>The real caretakers of the first scene against real save files.</summary>
-[Collection(LevelFlowCollection.Name)]
 public sealed class SaveFilesTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-savefiles-" + Guid.NewGuid().ToString("N"));

@@ -10,7 +10,6 @@ namespace Vantor.Game.Tests.Solutions;
 /// which covers the level (the solution played under it does nothing) and turns focus off; its close
 /// button hides it, focus comes back, and the level plays as before.
 /// </summary>
-[Collection(LevelFlowCollection.Name)]
 public class LevelHintTests
 {
     [Theory]

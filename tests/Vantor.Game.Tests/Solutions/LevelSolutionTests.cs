@@ -4,7 +4,6 @@ using Vantor.Levels.Solutions;
 namespace Vantor.Game.Tests.Solutions;
 
 /// <summary>Every main level is winnable: its recorded solution passes it, its wrong attempts do not.</summary>
-[Collection(LevelFlowCollection.Name)]
 public class LevelSolutionTests
 {
     public static TheoryData<int> Levels()

@@ -11,7 +11,6 @@ namespace Vantor.Game.Tests.Solutions;
 /// and its tick closes it; every text is translated and fits its box in English and Russian; the
 /// question sits in the top 400 reference pixels; nothing is drawn outside the reference screen.
 /// </summary>
-[Collection(LevelFlowCollection.Name)]
 public class OpeningLevelsTests
 {
     private const float TopBand = 400;

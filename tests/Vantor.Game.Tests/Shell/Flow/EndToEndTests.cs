@@ -11,7 +11,6 @@ using Vantor.UI.Levels;
 namespace Vantor.Game.Tests.Shell.Flow;
 
 /// <summary>A player's session through the real content, headless: menu, levels, win popup, panel, saves.</summary>
-[Collection(LevelFlowCollection.Name)]
 public sealed class EndToEndTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-e2e-" + Guid.NewGuid().ToString("N"));

@@ -7,7 +7,6 @@ using TextElement = Vantor.Engine.UI.Text;
 
 namespace Vantor.Game.Tests.Shell.GameScreen;
 
-[Collection(LevelFlowCollection.Name)]
 public class GameUITests
 {
     private static string Line(object record) => record switch

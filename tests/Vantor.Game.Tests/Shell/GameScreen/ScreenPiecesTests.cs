@@ -13,7 +13,6 @@ using Timer = Vantor.Common.Timer;
 
 namespace Vantor.Game.Tests.Shell.GameScreen;
 
-[Collection(LevelFlowCollection.Name)]
 public class ScreenPiecesTests
 {
     private static SceneObject Add(Runtime runtime, SceneObject o)

@@ -5,7 +5,6 @@ using Vantor.Rewards.HintStates;
 
 namespace Vantor.Game.Tests.Shell.HintFlow;
 
-[Collection(LevelFlowCollection.Name)]
 public class HintFlowTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Vantor.Signals;
 namespace Vantor.Game.Tests.Shell.HintFlow;
 
 /// <summary>The hint screen document: the content bindings between the hint pieces work as wired.</summary>
-[Collection(LevelFlowCollection.Name)]
 public sealed class HintScreenContentTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -8,7 +8,6 @@ using static Vantor.Levels.LevelsStates.LevelState;
 
 namespace Vantor.Game.Tests.Shell.Panel;
 
-[Collection(LevelFlowCollection.Name)]
 public class PanelLevelsTests
 {
     private static BlockWorld OpenPanel(GameWorld game) =>

@@ -8,7 +8,6 @@ using Vantor.UI.Levels;
 
 namespace Vantor.Game.Tests.Shell.Panel;
 
-[Collection(LevelFlowCollection.Name)]
 public class PanelNavigationTests
 {
     private static (BackButtonFromLevelsMediator Back, List<string> Raised) MakeBackButton(Runtime runtime)

@@ -9,7 +9,6 @@ using Vantor.UI.Levels;
 
 namespace Vantor.Game.Tests.Shell.Transitions;
 
-[Collection(LevelFlowCollection.Name)]
 public sealed class MainMenuTabTests : IDisposable
 {
     /// <summary>A level series of another kind than the main sequence, as a challenge is.</summary>

@@ -11,7 +11,6 @@ using Vantor.UI.Loading;
 
 namespace Vantor.Game.Tests.Shell.Transitions;
 
-[Collection(LevelFlowCollection.Name)]
 public class SceneUtilitiesTests
 {
     private const float Frame = 1f / 60f;

@@ -9,7 +9,6 @@ using Vantor.Platform;
 
 namespace Vantor.Game.Tests.Shell.Transitions;
 
-[Collection(LevelFlowCollection.Name)]
 public sealed class TransitionTests : IDisposable
 {
     private const float Frame = 1f / 60f;
