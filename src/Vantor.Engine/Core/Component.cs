@@ -174,6 +174,15 @@ public abstract class Component
         Register(new EnabledSubscription(source, null, handler, () => source.Subscribe(handler), () => source.Unsubscribe(handler)));
     }
 
+    /// <inheritdoc cref="Listen(CodeEvent, Action)"/>
+    protected void Listen<T1, T2, T3>(CodeEvent<T1, T2, T3> source, Action<T1, T2, T3> handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(source, null, handler)) return;
+        Register(new EnabledSubscription(source, null, handler, () => source.Subscribe(handler), () => source.Unsubscribe(handler)));
+    }
+
     /// <summary>Adds a run-time listener to a bound event while the component is enabled; see <see cref="WhileEnabled"/>.</summary>
     protected void Listen(BoundEvent source, Action handler)
     {

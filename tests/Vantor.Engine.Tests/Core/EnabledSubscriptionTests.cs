@@ -18,6 +18,7 @@ public class EnabledSubscriptionTests
         public CodeEvent Plain = new();
         public CodeEvent<int> One = new();
         public CodeEvent<int, string> Two = new();
+        public CodeEvent<int, string, bool> Three = new();
         public BoundEvent<int> Bound = new();
         public SignalBus? Bus;
         public readonly List<string> Heard = [];
@@ -27,6 +28,7 @@ public class EnabledSubscriptionTests
             Listen(Plain, OnPlain);
             Listen(One, OnOne);
             Listen(Two, OnTwo);
+            Listen(Three, OnThree);
             Listen(Bound, OnBound);
             if (Bus is null) return;
             Listen<Ping>(Bus, OnPing);
@@ -47,6 +49,7 @@ public class EnabledSubscriptionTests
         private void OnPlain() => Heard.Add("plain");
         private void OnOne(int v) => Heard.Add("one " + v);
         private void OnTwo(int v, string s) => Heard.Add($"two {v} {s}");
+        private void OnThree(int v, string s, bool b) => Heard.Add($"three {v} {s} {b}");
         private void OnBound(int v) => Heard.Add("bound " + v);
         private void OnPing(Ping p) => Heard.Add("ping " + p.Value);
         private void OnAny() => Heard.Add("any");
@@ -66,16 +69,17 @@ public class EnabledSubscriptionTests
         l.Plain.Raise();
         l.One.Raise(1);
         l.Two.Raise(2, "b");
+        l.Three.Raise(5, "c", true);
         l.Bound.Invoke(3);
         l.Bus!.Fire(new Ping(4));
         l.Bus.Fire(new Pong());
         return [.. l.Heard];
     }
 
-    private static readonly string[] Everything = ["plain", "one 1", "two 2 b", "bound 3", "ping 4", "any", "any"];
+    private static readonly string[] Everything = ["plain", "one 1", "two 2 b", "three 5 c True", "bound 3", "ping 4", "any", "any"];
 
     private static void AssertCounts(Listener l, int n) =>
-        Assert.Equal((n, n, n, n), (l.Plain.Count, l.One.Count, l.Two.Count, l.Bound.RuntimeListenerCount));
+        Assert.Equal((n, n, n, n, n), (l.Plain.Count, l.One.Count, l.Two.Count, l.Three.Count, l.Bound.RuntimeListenerCount));
 
     [Theory]
     [InlineData(Registration.BeforeJoining)]
