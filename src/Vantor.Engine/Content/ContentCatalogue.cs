@@ -145,6 +145,12 @@ public sealed class ContentCatalogue
             doc.State = DocumentState.Failed;
             return;
         }
+        // The format comes first: a newer format may not even have the keys this build expects.
+        if (!ContentFormat.Check(doc.Path, map, doc.ParseErrors))
+        {
+            doc.State = DocumentState.Failed;
+            return;
+        }
         var (kind, kindNode, error) = DocumentBuilder.DetectKind(map);
         if (kind is null)
         {

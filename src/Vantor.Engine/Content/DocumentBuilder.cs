@@ -11,9 +11,9 @@ namespace Vantor.Engine.Content;
 internal sealed class DocumentBuilder
 {
     private static readonly string[] ObjectKeys = ["id", "name", "active", "layer", "transform", "rect", "components", "children", "template", "set"];
-    private static readonly string[] SceneKeys = ["scene", "objects"];
-    private static readonly string[] TemplateKeys = ["template", "root"];
-    private static readonly string[] AssetKeys = ["asset", "name", "fields"];
+    private static readonly string[] SceneKeys = ["scene", "objects", ContentFormat.Key];
+    private static readonly string[] TemplateKeys = ["template", "root", ContentFormat.Key];
+    private static readonly string[] AssetKeys = ["asset", "name", "fields", ContentFormat.Key];
     private const string RootId = "root";
 
     private readonly BuildContext _ctx;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantor.Engine.Injection;
 
 namespace Vantor.Engine;
 
@@ -8,7 +9,8 @@ namespace Vantor.Engine;
 /// transition of "active and enabled", <see cref="OnStart"/> before the first per-frame call,
 /// <see cref="OnUpdate"/>, <see cref="OnLateUpdate"/>, <see cref="OnFixedStep"/>, and
 /// <see cref="OnDestroy"/>. A component that is disabled or whose object is deactivated has its timed
-/// routines stopped.
+/// routines stopped. <see cref="Listen(CodeEvent, Action)"/> and its overloads, and
+/// <see cref="WhileEnabled"/>, hold a subscription exactly while the component is active and enabled.
 /// </summary>
 public abstract class Component
 {
@@ -20,6 +22,8 @@ public abstract class Component
     private bool _destroyed;
     private bool _destroyQueued;
     private List<Routine>? _routines;
+    private List<EnabledSubscription>? _whileEnabled;
+    private bool _listening;
 
     internal int UpdateSlot = -1;
     internal int LateSlot = -1;
@@ -117,6 +121,176 @@ public abstract class Component
 
     internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
 
+    // ---------- subscriptions for the enabled lifetime ----------
+
+    /// <summary>
+    /// Keeps a subscription for the component's enabled lifetime: <paramref name="subscribe"/> runs on
+    /// every enable (now, when the component is active and enabled), <paramref name="unsubscribe"/> on
+    /// every disable and when the component is destroyed.
+    /// </summary>
+    /// <remarks>
+    /// Call it once, from <c>Constructor</c>, <see cref="OnCreate"/> or <see cref="OnEnable"/>; the
+    /// registration lasts until the component is destroyed. A second call with equal delegates (the
+    /// same methods on the same targets: method groups, or lambdas that capture only <c>this</c>) is
+    /// ignored, so calling it from <see cref="OnEnable"/> every time never subscribes twice. On enable
+    /// the subscriptions are placed before <see cref="OnEnable"/> runs, in registration order; on
+    /// disable they are removed after <see cref="OnDisable"/> has run, in reverse order. After the
+    /// first registration, enabling and disabling allocate nothing of their own and nothing runs per
+    /// frame. An exception from either action is logged with the component and the others still run;
+    /// a subscription whose placing threw is not removed. Calls on a destroyed component do nothing.
+    /// </remarks>
+    protected void WhileEnabled(Action subscribe, Action unsubscribe)
+    {
+        ArgumentNullException.ThrowIfNull(subscribe);
+        ArgumentNullException.ThrowIfNull(unsubscribe);
+        if (IsRegistered(subscribe, null, unsubscribe)) return;
+        Register(new EnabledSubscription(subscribe, null, unsubscribe, subscribe, unsubscribe));
+    }
+
+    /// <summary>Listens to a code event while the component is enabled; see <see cref="WhileEnabled"/> for the contract.</summary>
+    protected void Listen(CodeEvent source, Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(source, null, handler)) return;
+        Register(new EnabledSubscription(source, null, handler, () => source.Subscribe(handler), () => source.Unsubscribe(handler)));
+    }
+
+    /// <inheritdoc cref="Listen(CodeEvent, Action)"/>
+    protected void Listen<T>(CodeEvent<T> source, Action<T> handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(source, null, handler)) return;
+        Register(new EnabledSubscription(source, null, handler, () => source.Subscribe(handler), () => source.Unsubscribe(handler)));
+    }
+
+    /// <inheritdoc cref="Listen(CodeEvent, Action)"/>
+    protected void Listen<T1, T2>(CodeEvent<T1, T2> source, Action<T1, T2> handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(source, null, handler)) return;
+        Register(new EnabledSubscription(source, null, handler, () => source.Subscribe(handler), () => source.Unsubscribe(handler)));
+    }
+
+    /// <inheritdoc cref="Listen(CodeEvent, Action)"/>
+    protected void Listen<T1, T2, T3>(CodeEvent<T1, T2, T3> source, Action<T1, T2, T3> handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(source, null, handler)) return;
+        Register(new EnabledSubscription(source, null, handler, () => source.Subscribe(handler), () => source.Unsubscribe(handler)));
+    }
+
+    /// <summary>Adds a run-time listener to a bound event while the component is enabled; see <see cref="WhileEnabled"/>.</summary>
+    protected void Listen(BoundEvent source, Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(source, null, handler)) return;
+        Register(new EnabledSubscription(source, null, handler, () => source.AddListener(handler), () => source.RemoveListener(handler)));
+    }
+
+    /// <inheritdoc cref="Listen(BoundEvent, Action)"/>
+    protected void Listen<T>(BoundEvent<T> source, Action<T> handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(source, null, handler)) return;
+        Register(new EnabledSubscription(source, null, handler, () => source.AddListener(handler), () => source.RemoveListener(handler)));
+    }
+
+    /// <inheritdoc cref="Listen(BoundEvent, Action)"/>
+    protected void Listen<T1, T2>(BoundEvent<T1, T2> source, Action<T1, T2> handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(source, null, handler)) return;
+        Register(new EnabledSubscription(source, null, handler, () => source.AddListener(handler), () => source.RemoveListener(handler)));
+    }
+
+    /// <summary>
+    /// Subscribes to a signal of the bus while the component is enabled; see <see cref="WhileEnabled"/>.
+    /// An undeclared signal is logged (by the bus's error) at each enable and nothing is subscribed.
+    /// </summary>
+    protected void Listen<TSignal>(SignalBus bus, Action<TSignal> handler) where TSignal : class
+    {
+        ArgumentNullException.ThrowIfNull(bus);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(bus, typeof(TSignal), handler)) return;
+        Register(new EnabledSubscription(bus, typeof(TSignal), handler, () => bus.Subscribe(handler), () => bus.Unsubscribe(handler)));
+    }
+
+    /// <inheritdoc cref="Listen{TSignal}(SignalBus, Action{TSignal})"/>
+    protected void Listen<TSignal>(SignalBus bus, Action handler) where TSignal : class
+    {
+        ArgumentNullException.ThrowIfNull(bus);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsRegistered(bus, typeof(TSignal), handler)) return;
+        Register(new EnabledSubscription(bus, typeof(TSignal), handler, () => bus.Subscribe<TSignal>(handler), () => bus.Unsubscribe<TSignal>(handler)));
+    }
+
+    // A destroyed component takes no registrations, so "already registered" also covers that case.
+    private bool IsRegistered(object source, Type? topic, Delegate handler)
+    {
+        if (_destroyed) return true;
+        if (_whileEnabled is null) return false;
+        foreach (var s in _whileEnabled)
+        {
+            if (s.Matches(source, topic, handler)) return true;
+        }
+        return false;
+    }
+
+    private void Register(EnabledSubscription subscription)
+    {
+        (_whileEnabled ??= []).Add(subscription);
+        if (_listening) Place(subscription);
+    }
+
+    /// <summary>Places or removes the enabled-lifetime subscriptions to match "active and enabled".</summary>
+    private void SyncSubscriptions()
+    {
+        if (_listening == _live) return;
+        _listening = _live;
+        var list = _whileEnabled;
+        if (list is null) return;
+        if (_listening)
+        {
+            // By index: a subscribe action may register more, which are placed as they come.
+            for (var i = 0; i < list.Count; i++) Place(list[i]);
+        }
+        else
+        {
+            for (var i = list.Count - 1; i >= 0; i--) Remove(list[i]);
+        }
+    }
+
+    private void Place(EnabledSubscription subscription)
+    {
+        try
+        {
+            subscription.Subscribe();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, this, $"Subscribing {subscription} for {GetType().Name} on '{_sceneObject?.Path}' threw {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private void Remove(EnabledSubscription subscription)
+    {
+        try
+        {
+            subscription.Unsubscribe();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, this, $"Unsubscribing {subscription} for {GetType().Name} on '{_sceneObject?.Path}' threw {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
     // ---------- instantiation helpers ----------
 
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool worldPositionStays = false) =>
@@ -166,6 +340,7 @@ public abstract class Component
         if (want)
         {
             rt.ComponentEnabled(this);
+            SyncSubscriptions();
             Invoke(ComponentHook.Enable);
         }
         else
@@ -173,6 +348,8 @@ public abstract class Component
             rt.ComponentDisabled(this);
             StopAllRoutines();
             Invoke(ComponentHook.Disable);
+            // A hook that enabled the component again meanwhile keeps the subscriptions in place.
+            SyncSubscriptions();
         }
     }
 
@@ -183,6 +360,7 @@ public abstract class Component
         if (_live) RefreshLive();
         StopAllRoutines();
         if (_created) Invoke(ComponentHook.Destroy);
+        _whileEnabled = null; // never placed again: let go of the sources
         if (!fromObject) _sceneObject?.RemoveComponentInternal(this);
     }
 

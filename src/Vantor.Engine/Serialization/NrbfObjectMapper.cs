@@ -6,7 +6,9 @@ namespace Vantor.Engine.Serialization;
 /// Encodes and decodes C# save records declared with <see cref="NrbfRecordAttribute"/> and
 /// <see cref="NrbfFieldAttribute"/>. Field types map onto member kinds: int and int-based enums → Int32,
 /// bool, float, double, long, string, Vec3, Vec3Int, Quat, another record type → Record, an array of a record
-/// type → RecordArray. Decoding creates only objects of types registered here, never of a type a stream names.
+/// type → RecordArray. Decoding creates only objects of types registered here, never of a type a stream names,
+/// and an enum number that is no member of its enum (for a flags enum: not a combination of members) makes
+/// the stream unreadable.
 /// </summary>
 public sealed class NrbfObjectMapper
 {
@@ -134,7 +136,7 @@ public sealed class NrbfObjectMapper
         }
         return value.Kind switch
         {
-            NrbfMemberKind.Int32 => fieldType.IsEnum ? Enum.ToObject(fieldType, value.AsInt32()) : value.AsInt32(),
+            NrbfMemberKind.Int32 => fieldType.IsEnum ? ToEnum(value.AsInt32(), fieldType) : value.AsInt32(),
             NrbfMemberKind.Boolean => value.AsBoolean(),
             NrbfMemberKind.Single => value.AsSingle(),
             NrbfMemberKind.Double => value.AsDouble(),
@@ -146,6 +148,28 @@ public sealed class NrbfObjectMapper
             NrbfMemberKind.Record => FromRecord(value.AsRecord()!),
             _ => FromArray(value.AsRecordArray()!, fieldType.GetElementType()!),
         };
+    }
+
+    // A stored enum must name a member (for a flags enum: a combination of members); any other number
+    // is damaged or foreign data, and keeping it would hand the game a state it has no case for.
+    private static object ToEnum(int stored, Type enumType)
+    {
+        bool member = enumType.IsDefined(typeof(FlagsAttribute), false)
+            ? (stored & ~FlagsMask(enumType)) == 0
+            : Enum.IsDefined(enumType, stored);
+        return member
+            ? Enum.ToObject(enumType, stored)
+            : throw new NrbfUnreadableException($"The value {stored} is not a member of {enumType.Name}.");
+    }
+
+    private static int FlagsMask(Type enumType)
+    {
+        int mask = 0;
+        foreach (object member in Enum.GetValuesAsUnderlyingType(enumType))
+        {
+            mask |= (int)member;
+        }
+        return mask;
     }
 
     private Array FromArray(IReadOnlyList<NrbfRecord?> elements, Type elementType)

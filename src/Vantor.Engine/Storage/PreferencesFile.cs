@@ -26,6 +26,10 @@ internal static class PreferencesFile
     private const string StringTag = "string";
     private const string BitsPrefix = "0x";
 
+    // Editors on some systems put a UTF-8 byte-order mark in front of a file they save; the JSON
+    // reader over raw bytes refuses it, so one leading mark is skipped before parsing.
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
         using var buffer = new MemoryStream();
@@ -51,10 +55,13 @@ internal static class PreferencesFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the entries back.</summary>
+    /// <summary>Reads the entries back. One leading UTF-8 byte-order mark is allowed.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a preferences file of this format.</exception>
     public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> bytes)
     {
+        if (bytes.Span.StartsWith(Utf8ByteOrderMark))
+            bytes = bytes[Utf8ByteOrderMark.Length..];
+
         JsonDocument document;
         try
         {

@@ -8,13 +8,18 @@ namespace Vantor.Engine;
 /// Deep copy of an object tree. First every object and component is created, building a
 /// source → copy map; then authored fields are copied through the map, so references that point
 /// inside the tree land on the copies and references outside stay as they are. Bound events get
-/// their persistent calls remapped the same way and no run-time listeners. Nested records (classes
-/// with authored fields) are copied; data assets, art and other shared objects are kept by reference.
+/// their persistent calls remapped the same way and no run-time listeners. Lists, arrays,
+/// dictionaries and hash sets are copied element by element (keys too) through the same map, keeping
+/// a dictionary's or set's comparer. Nested records (classes with authored fields) are copied; data
+/// assets, art and other shared objects are kept by reference.
 /// Fields that are not authored start from the new instance's own initial values.
 /// </summary>
 internal static class TemplateCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]?> StructFieldsCache = new();
+
+    // One compiled copier per closed Dictionary<,> / HashSet<> type, so a copy costs no reflection call.
+    private static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> CollectionCopierCache = new();
 
     public static SceneObject CloneTree(SceneObject source, out Dictionary<object, object> map)
     {
@@ -89,6 +94,10 @@ internal static class TemplateCloner
             foreach (var item in list) copy.Add(CloneValue(item, map));
             return copy;
         }
+        if (CollectionCopier(type) is { } copier)
+        {
+            return map.TryGetValue(value, out var existing) ? existing : copier(value, map);
+        }
         var fields = AuthoredFields.Of(type);
         if (fields.Count == 0) return value; // shared: art, sounds and other plain references
         if (map.TryGetValue(value, out var done)) return done;
@@ -97,6 +106,39 @@ internal static class TemplateCloner
         map[value] = record;
         foreach (var f in fields) f.SetValue(record, CloneValue(f.GetValue(value), map));
         return record;
+    }
+
+    private static Func<object, Dictionary<object, object>, object>? CollectionCopier(Type type)
+    {
+        if (!type.IsGenericType) return null;
+        var definition = type.GetGenericTypeDefinition();
+        string? method = definition == typeof(Dictionary<,>) ? nameof(CloneDictionary)
+            : definition == typeof(HashSet<>) ? nameof(CloneHashSet)
+            : null;
+        if (method is null) return null;
+        return CollectionCopierCache.GetOrAdd(type, static (t, name) => typeof(TemplateCloner)
+            .GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(t.GetGenericArguments())
+            .CreateDelegate<Func<object, Dictionary<object, object>, object>>(), method);
+    }
+
+    private static object CloneDictionary<TKey, TValue>(object value, Dictionary<object, object> map)
+        where TKey : notnull
+    {
+        var source = (Dictionary<TKey, TValue>)value;
+        var copy = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
+        map[value] = copy;
+        foreach (var (key, item) in source) copy.Add((TKey)CloneValue(key, map)!, (TValue)CloneValue(item, map)!);
+        return copy;
+    }
+
+    private static object CloneHashSet<T>(object value, Dictionary<object, object> map)
+    {
+        var source = (HashSet<T>)value;
+        var copy = new HashSet<T>(source.Count, source.Comparer);
+        map[value] = copy;
+        foreach (var item in source) copy.Add((T)CloneValue(item, map)!);
+        return copy;
     }
 
     /// <summary>Structs are copied by value; only the reference fields inside them need remapping.</summary>

@@ -98,4 +98,33 @@ public class BoundEventTests
         ev.Unsubscribe(selfRemoving); // not subscribed any more: no-op
         Assert.Equal(2, ev.Count);
     }
+
+    [Fact]
+    public void CodeEventOfThree_RaisesOverASnapshotInSubscriptionOrder()
+    {
+        var ev = new CodeEvent<int, string, bool>();
+        var log = new List<string>();
+        Action<int, string, bool>? selfRemoving = null;
+        Action<int, string, bool> late = (n, s, b) => log.Add($"late{n}");
+        selfRemoving = (n, s, b) =>
+        {
+            log.Add($"a{n}{s}{b}");
+            ev.Unsubscribe(selfRemoving!);
+            ev.Subscribe(late); // first heard by the next raise
+        };
+        Action<int, string, bool> twice = (n, s, b) => log.Add($"t{n}");
+        ev.Subscribe(selfRemoving);
+        ev.Subscribe(twice);
+        ev.Subscribe(twice);
+
+        ev.Raise(1, "x", true);
+        ev.Unsubscribe(twice); // removes one of the two
+        ev.Raise(2, "y", false);
+
+        Assert.Equal(["a1xTrue", "t1", "t1", "t2", "late2"], log);
+        Assert.Equal(2, ev.Count);
+        Assert.Throws<ArgumentNullException>(() => ev.Subscribe(null!));
+        ev.Clear();
+        Assert.Equal(0, ev.Count);
+    }
 }

@@ -12,6 +12,7 @@ public class NrbfObjectMapperTests
         mapper.Register<SampleLevelsSave>();
         mapper.Register<SampleHintsSave>();
         mapper.Register<SampleTransformSave>();
+        mapper.Register<SampleShelfSave>();
         return mapper;
     }
 
@@ -153,6 +154,60 @@ public class NrbfObjectMapperTests
 
         Assert.False(result.IsReadable);
         Assert.Contains("not a known record type", result.Reason);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void AnEnumValueThatIsNoMemberIsUnreadable(int stored)
+    {
+        // The writer puts any int on the wire, as a damaged or foreign file may hold.
+        NrbfObjectMapper mapper = NewMapper();
+        byte[] bytes = mapper.Encode(Levels(new SampleLevelsStates
+        {
+            _levelsData = [new() { _number = 1, _levelState = SampleLevelState.Passed }, new() { _number = 2, _levelState = (SampleLevelState)stored }],
+        }));
+
+        NrbfReadResult<SampleLevelsSave> result = mapper.Decode<SampleLevelsSave>(bytes);
+
+        Assert.False(result.IsReadable);
+        Assert.Null(result.Value);
+        Assert.Contains($"{stored} is not a member of {nameof(SampleLevelState)}", result.Reason);
+    }
+
+    [Theory]
+    [InlineData(SampleSwitches.None, true)]
+    [InlineData(SampleSwitches.Sound | SampleSwitches.Vibration, true)]
+    [InlineData(SampleSwitches.Sound | SampleSwitches.Music | SampleSwitches.Vibration, true)]
+    [InlineData((SampleSwitches)8, false)]
+    [InlineData(SampleSwitches.Sound | (SampleSwitches)16, false)]
+    [InlineData((SampleSwitches)(-1), false)]
+    public void AFlagsEnumAcceptsCombinationsOfItsMembersOnly(SampleSwitches stored, bool readable)
+    {
+        NrbfObjectMapper mapper = NewMapper();
+
+        NrbfReadResult<SampleShelfSave> result = mapper.Decode<SampleShelfSave>(mapper.Encode(new SampleShelfSave { _switches = stored }));
+
+        Assert.Equal(readable, result.IsReadable);
+        if (readable)
+            Assert.Equal(stored, result.Value!._switches);
+        else
+            Assert.Contains("is not a member of", result.Reason);
+    }
+
+    [Fact]
+    public void NullElementInAnArrayOfClassesIsKeptAsNull()
+    {
+        // The decoder leaves a null entry of a class array to the caller, which decides what it means.
+        NrbfObjectMapper mapper = NewMapper();
+        var original = new SampleShelfSave { _items = [new() { _id = 1 }, null, new() { _id = 3 }] };
+
+        NrbfReadResult<SampleShelfSave> result = mapper.Decode<SampleShelfSave>(mapper.Encode(original));
+
+        Assert.True(result.IsReadable, result.Reason);
+        Assert.Equal([1, -1, 3], result.Value!._items!.Select(i => i?._id ?? -1));
     }
 
     [Fact]

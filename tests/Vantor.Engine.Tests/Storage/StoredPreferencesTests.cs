@@ -189,6 +189,54 @@ public sealed class StoredPreferencesTests : IDisposable
         Assert.Equal(contents, File.ReadAllText(aside));
     }
 
+    private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
+
+    [Fact]
+    public void AFileStartingWithAByteOrderMarkIsReadNormally()
+    {
+        byte[] json = System.Text.Encoding.UTF8.GetBytes(
+            "{\"format\":1,\"entries\":{\"i\":{\"type\":\"int\",\"value\":7},"
+            + "\"f\":{\"type\":\"float\",\"value\":0.5},\"s\":{\"type\":\"string\",\"value\":\"ünï\"}}}");
+        File.WriteAllBytes(FilePath, [.. Bom, .. json]);
+
+        StoredPreferences prefs = Open();
+
+        Assert.Empty(_warnings);
+        Assert.Equal(7, prefs.GetInt("i"));
+        Assert.Equal(0.5f, prefs.GetFloat("f"));
+        Assert.Equal("ünï", prefs.GetString("s"));
+        Assert.Empty(Directory.GetFiles(_temp.Path, "*.corrupt-*"));
+
+        // The next save writes the file without the mark, and it still reads back.
+        prefs.SetInt("i", 8);
+        Assert.True(prefs.Save());
+        Assert.False(File.ReadAllBytes(FilePath).AsSpan().StartsWith(Bom));
+        Assert.Equal(8, Open().GetInt("i"));
+        Assert.Empty(_warnings);
+    }
+
+    public static TheoryData<string> CorruptAfterByteOrderMark => new()
+    {
+        "",
+        "\uFEFF{\"format\":1,\"entries\":{}}", // a second mark is not skipped
+        "not json",
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptAfterByteOrderMark))]
+    public void AByteOrderMarkDoesNotMakeABadFileReadable(string rest)
+    {
+        byte[] contents = [.. Bom, .. System.Text.Encoding.UTF8.GetBytes(rest)];
+        File.WriteAllBytes(FilePath, contents);
+
+        StoredPreferences prefs = Open();
+
+        Assert.Single(_warnings);
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(contents, File.ReadAllBytes(FilePath + ".corrupt-20260304T050607Z"));
+        Assert.False(prefs.HasKey("a"));
+    }
+
     [Fact]
     public void RepeatedCorruptionNeverOverwritesAnEarlierCopy()
     {

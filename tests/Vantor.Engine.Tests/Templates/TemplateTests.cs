@@ -94,6 +94,67 @@ public class TemplateTests
         Assert.Same(b, a.Fired.PersistentCalls[0].Target);
     }
 
+    private sealed class Keeper : Component
+    {
+        [Authored] public Dictionary<SceneObject, SceneObject?> Links = [];
+        [Authored] public Dictionary<string, Entry> Entries = new(StringComparer.OrdinalIgnoreCase);
+        [Authored] public Dictionary<string, int> Scores = [];
+        [Authored] public Dictionary<string, int> SameScores = [];
+        [Authored] public HashSet<SceneObject?> Members = [];
+        [Authored] public HashSet<string> Tags = new(StringComparer.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Instantiate_CopiesDictionariesAndHashSetsElementWiseThroughTheMap()
+    {
+        using var w = new TestWorld();
+        var outside = w.Scene.CreateObject("Outside");
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child", root);
+        var k = root.AddComponent<Keeper>();
+        k.Links[child] = outside;  // inside key, outside value
+        k.Links[outside] = root;   // outside key, inside value
+        k.Links[root] = null;
+        k.Entries["a"] = new Entry { Target = child, Weight = 2 };
+        k.Scores["x"] = 1;
+        k.SameScores = k.Scores;   // one dictionary behind two fields
+        k.Members.UnionWith([child, outside, null]);
+        k.Tags.Add("Red");
+
+        var copy = w.Runtime.Instantiate(root);
+        var ck = copy.GetComponent<Keeper>()!;
+        var copyChild = copy.GetChild(0);
+
+        Assert.NotSame(k.Links, ck.Links);
+        Assert.Equal(3, ck.Links.Count);
+        Assert.Same(outside, ck.Links[copyChild]);
+        Assert.Same(copy, ck.Links[outside]);
+        Assert.Null(ck.Links[copy]);
+        Assert.NotSame(k.Entries["a"], ck.Entries["A"]); // the record is copied, the comparer kept
+        Assert.Same(copyChild, ck.Entries["a"].Target);
+        Assert.Equal(2, ck.Entries["a"].Weight);
+        Assert.Same(ck.Scores, ck.SameScores);
+        Assert.NotSame(k.Scores, ck.Scores);
+        Assert.NotSame(k.Members, ck.Members);
+        Assert.True(ck.Members.SetEquals([copyChild, outside, null]));
+        Assert.Contains("RED", ck.Tags);
+
+        ck.Links.Clear();
+        ck.Entries["a"].Weight = 9;
+        ck.Scores["x"] = 5;
+        ck.Members.Remove(outside);
+        ck.Tags.Add("Blue");
+
+        Assert.Equal(3, k.Links.Count);
+        Assert.Same(outside, k.Links[child]);
+        Assert.Same(root, k.Links[outside]);
+        Assert.Equal(2, k.Entries["a"].Weight);
+        Assert.Same(child, k.Entries["a"].Target);
+        Assert.Equal(1, k.Scores["x"]);
+        Assert.True(k.Members.SetEquals([child, outside, null]));
+        Assert.Equal(["Red"], k.Tags);
+    }
+
     [Fact]
     public void Instantiate_CopiesObjectValues_UnderAParent_AndTwoCopiesAreIndependent()
     {
