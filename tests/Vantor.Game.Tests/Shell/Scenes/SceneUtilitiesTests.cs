@@ -92,6 +92,16 @@ public class SceneUtilitiesTests
         protected override bool IsDebugBuild => false;
     }
 
+    private sealed class DebugOnly : OnlyForDebugBuild
+    {
+        protected override bool IsDebugBuild => true;
+    }
+
+    /// <summary>Whether the game assembly under test was compiled as a debug build (unoptimised).</summary>
+    private static bool GameIsDebugBuild =>
+        typeof(OnlyForDebugBuild).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
+            .OfType<System.Diagnostics.DebuggableAttribute>().Any(a => a.IsJITOptimizerDisabled);
+
     [Fact]
     public void TheBuildFilters_RemoveTheirObjects_OrOnlyThemselves()
     {
@@ -104,13 +114,18 @@ public class SceneUtilitiesTests
         var debugFilter = debug.AddComponent<OnlyForDebugBuild>();
         var releaseBuild = runtime.CreateObject("Debug tools in a release build");
         releaseBuild.AddComponent<ReleaseOnly>();
+        var debugBuild = runtime.CreateObject("Debug tools in a debug build");
+        var debugBuildFilter = debugBuild.AddComponent<DebugOnly>();
 
         runtime.Step(Frame);
 
         Assert.True(release.IsDestroyed);
         Assert.True(editor.IsDestroyed);
         Assert.True(releaseBuild.IsDestroyed);
-        Assert.False(debug.IsDestroyed);
+        Assert.False(debugBuild.IsDestroyed);
+        Assert.True(debugBuildFilter.IsDestroyed);
+        // The real filter follows the configuration the game was compiled in.
+        Assert.Equal(!GameIsDebugBuild, debug.IsDestroyed);
         Assert.True(debugFilter.IsDestroyed);
     }
 
