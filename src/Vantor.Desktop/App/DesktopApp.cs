@@ -37,8 +37,8 @@ public sealed class DesktopApp
     {
         try
         {
-            var solution = Vantor.Levels.Solutions.SolutionReader.ReadFile(path);
-            var player = new Vantor.Levels.Solutions.SolutionPlayer(runtime);
+            var solution = Vantor.Testing.Solutions.SolutionReader.ReadFile(path);
+            var player = new Vantor.Testing.Solutions.SolutionPlayer(runtime);
             player.Settle(0.5f);
             player.Play(solution.Steps);
             Log.Debug($"Played {solution.Steps.Count} steps of {path}.");

@@ -1,5 +1,5 @@
 using Vantor.Game.Tests.Support;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 
 namespace Vantor.Game.Tests.Solutions;
 

@@ -1,7 +1,7 @@
 using Vantor.Engine;
 using Vantor.Engine.UI;
 using Vantor.Game.Tests.Support;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 using Vantor.Signals;
 
 namespace Vantor.Game.Tests.Solutions;

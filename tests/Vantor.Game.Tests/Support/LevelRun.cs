@@ -3,7 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Injection;
 using Vantor.Engine.Storage;
 using Vantor.Levels;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 using Vantor.Signals;
 
 namespace Vantor.Game.Tests.Support;

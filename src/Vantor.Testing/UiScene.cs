@@ -1,8 +1,10 @@
+using Vantor.Engine;
+using Vantor.Engine.UI;
 using Vantor.Engine.Cameras;
 using Vantor.Engine.Input;
 using Vantor.Engine.Rendering;
 
-namespace Vantor.Engine.UI;
+namespace Vantor.Testing;
 
 /// <summary>
 /// A ready runtime for UI work and tests: one loaded scene, an event system, the UI system, a scene

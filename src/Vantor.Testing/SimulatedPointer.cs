@@ -1,4 +1,5 @@
-namespace Vantor.Engine.Input;
+using Vantor.Engine;
+namespace Vantor.Testing;
 
 /// <summary>
 /// A scripted pointer for headless runs and tests: each call writes the pointer into
@@ -112,7 +113,7 @@ public sealed class SimulatedPointer
     {
         ArgumentNullException.ThrowIfNull(target);
         if (target.Rect is { } rect) return rect.WorldRect.Center;
-        var camera = Cameras.Camera.Main(_runtime) ?? throw new InvalidOperationException($"No camera sees '{target.Name}': there is no main camera.");
+        var camera = Vantor.Engine.Cameras.Camera.Main(_runtime) ?? throw new InvalidOperationException($"No camera sees '{target.Name}': there is no main camera.");
         return camera.WorldToScreen(target.Transform.Position);
     }
 

@@ -3,7 +3,7 @@ using Vantor.Engine.Input;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace Vantor.Levels.Solutions;
+namespace Vantor.Testing.Solutions;
 
 /// <summary>
 /// Reads a solution file (YAML):

@@ -1,6 +1,6 @@
 using Vantor.Engine.Input;
 
-namespace Vantor.Levels.Solutions;
+namespace Vantor.Testing.Solutions;
 
 /// <summary>
 /// One action of a player: a tap on a named object, a drag from one object onto another (or by an

@@ -1,8 +1,8 @@
 using Vantor.Engine.Storage;
 
-namespace Vantor.Engine.Tests.Storage;
+namespace Vantor.Testing;
 
-internal sealed class FakeEnvironment(HostPlatform platform, string home, params (string Name, string Value)[] variables)
+public sealed class FakeEnvironment(HostPlatform platform, string home, params (string Name, string Value)[] variables)
     : IEnvironmentAccessor
 {
     private readonly Dictionary<string, string> _variables = variables.ToDictionary(v => v.Name, v => v.Value);

@@ -1,4 +1,4 @@
-namespace Vantor.Levels.Solutions;
+namespace Vantor.Testing.Solutions;
 
 public enum SolutionStepKind
 {

@@ -1,7 +1,7 @@
 using Vantor.Engine;
 using Vantor.Engine.Input;
 
-namespace Vantor.Levels.Solutions;
+namespace Vantor.Testing.Solutions;
 
 /// <summary>
 /// Plays solution steps as a player would, through the simulated pointer and the input state: a tap

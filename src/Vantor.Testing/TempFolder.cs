@@ -1,4 +1,4 @@
-namespace Vantor.Engine.Tests.Support;
+namespace Vantor.Testing;
 
 /// <summary>A fresh folder under the system temp folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable
