@@ -14,13 +14,8 @@ public abstract class ClickableObjectsLevel : Level
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var o in _clickableObjects) o?.Click.Subscribe(OnClick);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        foreach (var o in _clickableObjects) o?.Click.Unsubscribe(OnClick);
+        foreach (var o in _clickableObjects)
+            if (o is not null) Listen(o.Click, OnClick);
     }
 
     protected abstract void OnClick(ClickableObject sender, Vec2 position);

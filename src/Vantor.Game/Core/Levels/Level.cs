@@ -49,8 +49,8 @@ public class Level : Component, ILevel
         _changeColor = changeColor;
         _levelPassed = false;
         if (_signalBus is null) return;
-        if (_signalBus.IsDeclared<ClickHintSignal>()) _signalBus.Subscribe<ClickHintSignal>(OnClickHint);
-        if (_signalBus.IsDeclared<GameFocusChanged>()) _signalBus.Subscribe<GameFocusChanged>(OnGameFocusChanged);
+        if (_signalBus.IsDeclared<ClickHintSignal>()) Listen<ClickHintSignal>(_signalBus, OnClickHint);
+        if (_signalBus.IsDeclared<GameFocusChanged>()) Listen<GameFocusChanged>(_signalBus, OnGameFocusChanged);
     }
 
     protected override void OnCreate()
@@ -60,22 +60,8 @@ public class Level : Component, ILevel
     protected override void OnEnable()
     {
         if (_canvasHint is null) return;
-        _canvasHint.Opened.Subscribe(OnHintOpened);
-        _canvasHint.Closed.Subscribe(OnHintClosed);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_signalBus is not null)
-        {
-            _signalBus.TryUnsubscribe<ClickHintSignal>(OnClickHint);
-            _signalBus.TryUnsubscribe<GameFocusChanged>(OnGameFocusChanged);
-        }
-        if (_canvasHint is not null)
-        {
-            _canvasHint.Opened.Unsubscribe(OnHintOpened);
-            _canvasHint.Closed.Unsubscribe(OnHintClosed);
-        }
+        Listen(_canvasHint.Opened, OnHintOpened);
+        Listen(_canvasHint.Closed, OnHintClosed);
     }
 
     public virtual void OnLevelPassed() => OnLevelPassed(LevelsStates.LevelState.Passed);

@@ -18,10 +18,8 @@ public class GameFocusMediator : Component
     private void Constructor(SignalBus signalBus)
     {
         _signalBus = signalBus;
-        if (_signalBus.IsDeclared<GameFocusChanged>()) _signalBus.Subscribe<GameFocusChanged>(OnGameFocusChanged);
+        if (_signalBus.IsDeclared<GameFocusChanged>()) Listen<GameFocusChanged>(_signalBus, OnGameFocusChanged);
     }
-
-    protected override void OnDisable() => _signalBus?.TryUnsubscribe<GameFocusChanged>(OnGameFocusChanged);
 
     public void SetFocus(bool focus) => _signalBus?.Fire(new GameFocusChanged(focus));
 
