@@ -12,6 +12,11 @@ namespace Vantor.Testing.Solutions;
 public sealed class SolutionPlayer(Runtime runtime)
 {
     private readonly SimulatedPointer _pointer = new(runtime);
+    private readonly SimulatedPointer _second = new(runtime, id: 1) { RemoveOnRelease = true };
+    private readonly SimulatedPointer _held = new(runtime, id: 2) { RemoveOnRelease = true };
+
+    /// <summary>A shake alternates this acceleration (in g) with its opposite, frame by frame.</summary>
+    public static readonly Vec3 ShakeAcceleration = new(3, 0, -1);
 
     public float FrameDelta => _pointer.FrameDelta;
 
@@ -54,10 +59,66 @@ public sealed class SolutionPlayer(Runtime runtime)
             case SolutionStepKind.Tilt:
                 runtime.Input.SetAcceleration(step.Acceleration);
                 runtime.Advance(step.Seconds, FrameDelta);
-                runtime.Input.SetAcceleration(new Vec3(0, 0, -1));
+                runtime.Input.SetAcceleration(Rest);
                 runtime.Step(FrameDelta);
                 break;
+            case SolutionStepKind.Type:
+                foreach (var c in step.Text)
+                {
+                    runtime.Input.AddText(c.ToString());
+                    runtime.Step(FrameDelta);
+                }
+                break;
+            case SolutionStepKind.Shake:
+                var frames = Math.Max(2, (int)MathF.Ceiling(step.Seconds / FrameDelta));
+                for (var i = 0; i < frames; i++)
+                {
+                    var a = ShakeAcceleration;
+                    runtime.Input.SetAcceleration(i % 2 == 0 ? a : new Vec3(-a.X, -a.Y, a.Z));
+                    runtime.Step(FrameDelta);
+                }
+                runtime.Input.SetAcceleration(Rest);
+                runtime.Step(FrameDelta);
+                break;
+            case SolutionStepKind.Pinch:
+                TwoFingers(Start(step), step.FromDistance * ScaleFactor, step.ToDistance * ScaleFactor, 0, 0, step.Frames);
+                break;
+            case SolutionStepKind.Rotate:
+                var radius = step.FromDistance * ScaleFactor;
+                TwoFingers(Start(step), radius, radius, 0, step.Degrees * MathF.PI / 180f, step.Frames);
+                break;
+            case SolutionStepKind.Hold:
+                _held.Press(Start(step));
+                foreach (var inner in step.While) Play(inner);
+                runtime.Advance(step.Seconds, FrameDelta);
+                _held.Release();
+                break;
         }
+    }
+
+    private static readonly Vec3 Rest = new(0, 0, -1);
+
+    /// <summary>
+    /// Two fingers opposite each other about <paramref name="centre"/>: they go down at the start
+    /// distance and angle, move in even steps to the end distance and angle (both in the same frames)
+    /// and lift.
+    /// </summary>
+    private void TwoFingers(Vec2 centre, float fromDistance, float toDistance, float fromAngle, float toAngle, int frames)
+    {
+        Vec2 Offset(float distance, float angle) => new Vec2(MathF.Cos(angle), MathF.Sin(angle)) * (distance / 2);
+        var start = Offset(fromDistance, fromAngle);
+        _second.Press(centre - start, step: false);
+        _pointer.Press(centre + start);
+        var n = Math.Max(2, frames);
+        for (var i = 1; i <= n; i++)
+        {
+            var t = i / (float)n;
+            var o = Offset(fromDistance + (toDistance - fromDistance) * t, fromAngle + (toAngle - fromAngle) * t);
+            _second.MoveTo(centre - o, step: false);
+            _pointer.MoveTo(centre + o);
+        }
+        _second.Release(step: false);
+        _pointer.Release();
     }
 
     /// <summary>Steps frames for some seconds (to let animations and waits finish).</summary>

@@ -16,6 +16,17 @@ namespace Vantor.Testing.Solutions;
 ///   - drag: box
 ///     by: [300, 0]
 ///   - wait: 2.5
+///   - type: "1234"
+///   - shake: 1.5                          # seconds
+///   - pinch: photo                        # or [x, y]
+///     from: 200                           # finger distance, reference pixels
+///     to: 600
+///   - rotate: dial
+///     radius: 300                         # finger distance
+///     degrees: 90                         # counter-clockwise
+///   - hold: button                        # a finger rests here ...
+///     seconds: 1
+///     while: [ { drag: lever, by: [0, -300] } ]   # ... while the main finger does these
 /// wrong:
 ///   - name: the pear is not the answer
 ///     cross: true
@@ -101,11 +112,47 @@ public static class SolutionReader
                     Line = line,
                 });
             }
-            else throw Err(file, item, "a step is one of tap, drag, wait, key or tilt");
+            else if (Get(m, "type", file) is YamlScalarNode typed)
+                list.Add(new SolutionStep { Kind = SolutionStepKind.Type, Text = typed.Value ?? "", Line = line });
+            else if (Get(m, "shake", file) is { } shake)
+                list.Add(new SolutionStep { Kind = SolutionStepKind.Shake, Seconds = Float(shake, file), Line = line });
+            else if (Get(m, "pinch", file) is { } pinch)
+                list.Add(new SolutionStep
+                {
+                    Kind = SolutionStepKind.Pinch,
+                    Target = pinch is YamlScalarNode s ? s.Value : null,
+                    Point = pinch is YamlSequenceNode ? Vec(pinch, file) : null,
+                    FromDistance = Get(m, "from", file) is { } d0 ? Float(d0, file) : throw Err(file, m, "a pinch needs 'from' and 'to' distances"),
+                    ToDistance = Get(m, "to", file) is { } d1 ? Float(d1, file) : throw Err(file, m, "a pinch needs 'from' and 'to' distances"),
+                    Frames = Get(m, "frames", file) is { } f ? Math.Max(2, Int(f, file)) : 12,
+                    Line = line,
+                });
+            else if (Get(m, "rotate", file) is { } rotate)
+                list.Add(new SolutionStep
+                {
+                    Kind = SolutionStepKind.Rotate,
+                    Target = rotate is YamlScalarNode s ? s.Value : null,
+                    Point = rotate is YamlSequenceNode ? Vec(rotate, file) : null,
+                    FromDistance = Get(m, "radius", file) is { } r ? Float(r, file) : 300,
+                    Degrees = Get(m, "degrees", file) is { } deg ? Float(deg, file) : throw Err(file, m, "a rotate needs 'degrees'"),
+                    Frames = Get(m, "frames", file) is { } f ? Math.Max(2, Int(f, file)) : 12,
+                    Line = line,
+                });
+            else if (Get(m, "hold", file) is { } hold)
+                list.Add(new SolutionStep
+                {
+                    Kind = SolutionStepKind.Hold,
+                    Target = hold is YamlScalarNode s ? s.Value : null,
+                    Point = hold is YamlSequenceNode ? Vec(hold, file) : null,
+                    Seconds = Get(m, "seconds", file) is { } sec ? Float(sec, file) : 0,
+                    While = Get(m, "while", file) is { } w ? Steps(w, file) : [],
+                    Line = line,
+                });
+            else throw Err(file, item, "a step is one of tap, drag, wait, key, tilt, type, shake, pinch, rotate or hold");
             if (list[^1] is { Kind: SolutionStepKind.Drag, To: null, By: null, Path.Count: 0 })
                 throw Err(file, item, "a drag needs 'to', 'by' or 'path'");
-            if (list[^1] is { Kind: SolutionStepKind.Tap or SolutionStepKind.Drag, Target: null, Point: null })
-                throw Err(file, item, "a tap or drag names an object or a point [x, y]");
+            if (list[^1] is { Kind: SolutionStepKind.Tap or SolutionStepKind.Drag or SolutionStepKind.Pinch or SolutionStepKind.Rotate or SolutionStepKind.Hold, Target: null, Point: null })
+                throw Err(file, item, "a tap, drag, pinch, rotate or hold names an object or a point [x, y]");
         }
         return list;
     }

@@ -37,6 +37,20 @@ public sealed record SolutionStep
     /// <summary>The acceleration of a tilt, in g.</summary>
     public Vec3 Acceleration { get; init; }
 
+    /// <summary>The text a type step enters.</summary>
+    public string Text { get; init; } = "";
+
+    /// <summary>A pinch's finger distance at the start and at the end, or a rotation's finger distance (reference pixels).</summary>
+    public float FromDistance { get; init; } = 200;
+
+    public float ToDistance { get; init; } = 200;
+
+    /// <summary>How far a rotation turns, in degrees, counter-clockwise.</summary>
+    public float Degrees { get; init; }
+
+    /// <summary>Steps played with the main finger while a hold rests.</summary>
+    public IReadOnlyList<SolutionStep> While { get; init; } = [];
+
     /// <summary>Where in the solution file it stands, for messages.</summary>
     public int Line { get; init; }
 
@@ -46,6 +60,11 @@ public sealed record SolutionStep
         SolutionStepKind.Drag => "drag " + (Target ?? Point?.ToString()) + (To is not null ? " to " + To : By is { } by ? " by " + by : " along a path"),
         SolutionStepKind.Wait => "wait " + Seconds + " s",
         SolutionStepKind.Key => "key " + Key,
+        SolutionStepKind.Type => "type '" + Text + "'",
+        SolutionStepKind.Shake => "shake for " + Seconds + " s",
+        SolutionStepKind.Pinch => "pinch " + (Target ?? Point?.ToString()) + " from " + FromDistance + " to " + ToDistance,
+        SolutionStepKind.Rotate => "rotate " + (Target ?? Point?.ToString()) + " by " + Degrees + "°",
+        SolutionStepKind.Hold => "hold " + (Target ?? Point?.ToString()) + " for " + Seconds + " s",
         _ => "tilt " + Acceleration + " for " + Seconds + " s",
     };
 }

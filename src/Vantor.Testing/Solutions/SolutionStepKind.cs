@@ -16,4 +16,19 @@ public enum SolutionStepKind
 
     /// <summary>Tilt the device for some seconds.</summary>
     Tilt,
+
+    /// <summary>Type text, one character a frame, into the focused field.</summary>
+    Type,
+
+    /// <summary>Shake the device for some seconds.</summary>
+    Shake,
+
+    /// <summary>Two fingers about a centre move apart or together (a stretch or a pinch).</summary>
+    Pinch,
+
+    /// <summary>Two fingers about a centre turn around it.</summary>
+    Rotate,
+
+    /// <summary>A finger rests on an object or point for some seconds, while further steps may run.</summary>
+    Hold,
 }
