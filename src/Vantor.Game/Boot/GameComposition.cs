@@ -9,9 +9,10 @@ namespace Vantor.Boot;
 /// </summary>
 public static class GameComposition
 {
-    public static IInstaller[] ProjectInstallers() =>
+    /// <param name="seed">The seed of the run's random source; a fixed one unless the host chooses.</param>
+    public static IInstaller[] ProjectInstallers(int seed = RandomSource.DefaultSeed) =>
     [
-        new ProjectInstaller(),
+        new ProjectInstaller(seed),
         new ProgressInstaller(),
         new LevelsInstaller(),
         new RewardsInstaller(),

@@ -49,6 +49,10 @@ public sealed class GameHost : IDisposable
         StartupResults = new StartupHooks(w => Log.Warning(w))
             .RunAll([typeof(GameHost).Assembly], new StartupContext(options.DataFolder, Preferences));
 
+        // Not derived from the clock: a run is repeatable only through the seed it logs.
+        Seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        Log.Debug($"Random seed: {Seed}");
+
         Runtime = new Runtime(new RuntimeOptions { WallClock = options.WallClock ?? new SystemWallClock() });
         Runtime.Display.Size = options.ScreenSize;
 
@@ -60,7 +64,7 @@ public sealed class GameHost : IDisposable
         if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
             _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => Log.Warning(w));
         var systems = GameSystems.Add(Runtime,
-            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, .. GameComposition.ProjectInstallers()],
+            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, .. GameComposition.ProjectInstallers(Seed)],
             options.ContentRoot, CultureInfo.CurrentUICulture, _fonts is null ? null : FontTextMeasurer.FromLibrary(_fonts));
         foreach (var e in systems.LocalizationErrors) Log.Error(e.ToString());
         Systems = systems;
@@ -73,6 +77,9 @@ public sealed class GameHost : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The seed of the run's random source (give it as <c>--seed</c> to repeat the run's choices).</summary>
+    public int Seed { get; }
     public StoredPreferences Preferences { get; }
     public SaveSystem Saves { get; }
     public ContentCatalogue Catalogue { get; }

@@ -38,6 +38,9 @@ public sealed class GameHostOptions
     /// <summary>Further assemblies whose components and assets content may name (tests add theirs).</summary>
     public IReadOnlyList<System.Reflection.Assembly> ContentAssemblies { get; init; } = [];
 
+    /// <summary>The seed of the run's random source; a fresh one from the system's entropy when not given.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 }

@@ -19,20 +19,22 @@ public class SequenceAndTextExtensionsTests
         var items = new[] { "a", "b", "c" };
         var seen = Enumerable.Range(0, 200).Select(i => items.Random(new Random(i))!).ToHashSet();
         Assert.Equal(items.ToHashSet(), seen);
-        Assert.Null(Array.Empty<string>().Random());
-        Assert.Equal(0, Array.Empty<int>().Random());
-        Assert.Equal("enumerable", Assert.Throws<ArgumentNullException>(() => ((string[])null!).Random()).ParamName);
+        Assert.Null(Array.Empty<string>().Random(new Random(1)));
+        Assert.Equal(0, Array.Empty<int>().Random(new Random(1)));
+        Assert.Equal("enumerable", Assert.Throws<ArgumentNullException>(() => ((string[])null!).Random(new Random(1))).ParamName);
     }
 
     [Fact]
     public void RandomCount_GivesDistinctPositions()
     {
         var items = Enumerable.Range(0, 20).ToArray();
-        var picked = items.Random(7).ToArray();
+        var picked = items.Random(7, new Random(3)).ToArray();
         Assert.Equal(7, picked.Length);
         Assert.Equal(7, picked.Distinct().Count());
         Assert.All(picked, p => Assert.Contains(p, items));
-        Assert.Equal(20, items.Random(50).Count());
+        Assert.Equal(20, items.Random(50, new Random(3)).Count());
+        // The same seed picks the same elements in the same order.
+        Assert.Equal(picked, items.Random(7, new Random(3)));
     }
 
     [Fact]

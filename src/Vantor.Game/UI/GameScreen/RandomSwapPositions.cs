@@ -3,14 +3,18 @@ using Vantor.Engine;
 namespace Vantor.UI;
 
 /// <summary>
-/// Exchanges the world positions of two objects on half of the loads (seeded by the milliseconds
-/// of the local time), unless set to swap only when asked.
+/// Exchanges the world positions of two objects on half of the loads (a coin flip of the run's random
+/// source), unless set to swap only when asked.
 /// </summary>
 public class RandomSwapPositions : Component
 {
     [Authored] public Transform? _transformOne;
     [Authored] public Transform? _transformTwo;
     [Authored] public bool _manual;
+
+    private RandomSource? _random;
+
+    private void Constructor(RandomSource random) => _random = random;
 
     protected override void OnEnable()
     {
@@ -19,8 +23,8 @@ public class RandomSwapPositions : Component
 
     public void Swap()
     {
-        var random = new Random(Runtime.WallClock.Now.Millisecond);
-        if (random.Next(0, 2) != 1 || _transformOne is null || _transformTwo is null) return;
+        _random ??= this.ProjectService<RandomSource>();
+        if (_random.Next(0, 2) != 1 || _transformOne is null || _transformTwo is null) return;
         (_transformOne.Position, _transformTwo.Position) = (_transformTwo.Position, _transformOne.Position);
     }
 }

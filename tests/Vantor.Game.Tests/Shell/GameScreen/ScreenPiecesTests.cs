@@ -1,3 +1,5 @@
+using Vantor.Boot;
+using Vantor.Engine.Injection;
 using Vantor.Engine;
 using Vantor.Engine.Cameras;
 using Vantor.Engine.Localization;
@@ -259,10 +261,10 @@ public class ScreenPiecesTests
     }
 
     [Fact]
-    public void RandomSwap_ExchangesOnAboutHalfTheMilliseconds_AndNeverByItselfWhenManual()
+    public void RandomSwap_ExchangesOnAboutHalfTheFlipsOfTheRunsSource_AndNeverByItselfWhenManual()
     {
-        var clock = new ManualWallClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc)) { FollowFrames = false };
-        using var runtime = new Runtime(new RuntimeOptions { WallClock = clock });
+        using var runtime = new Runtime();
+        runtime.AddSystem(new InjectionSystem(GameComposition.ProjectInstallers()));
         var a = Add(runtime, new SceneObject("A"));
         var b = Add(runtime, new SceneObject("B"));
         a.Transform.Position = new Vec3(1, 0, 0);
@@ -278,9 +280,8 @@ public class ScreenPiecesTests
         Assert.Equal(1f, a.Transform.Position.X);
 
         var swaps = 0;
-        for (var ms = 0; ms < 1000; ms++)
+        for (var flip = 0; flip < 1000; flip++)
         {
-            clock.Set(new DateTime(2026, 3, 1, 10, 0, 0, ms, DateTimeKind.Utc));
             var (beforeA, beforeB) = (a.Transform.Position, b.Transform.Position);
             swap.Swap();
             if (a.Transform.Position == beforeA)

@@ -5,24 +5,25 @@ public static class LinqExtensions
 {
     public static bool IsNullOrEmpty<T>(this IEnumerable<T>? enumerable) => enumerable is null || !enumerable.Any();
 
-    /// <summary>One element chosen uniformly; the element type's empty value for an empty sequence.</summary>
-    public static T? Random<T>(this IEnumerable<T> enumerable, System.Random? random = null)
+    /// <summary>One element chosen uniformly with <paramref name="random"/>; the element type's empty value for an empty sequence.</summary>
+    public static T? Random<T>(this IEnumerable<T> enumerable, System.Random random)
     {
         ArgumentNullException.ThrowIfNull(enumerable);
+        ArgumentNullException.ThrowIfNull(random);
         var list = enumerable as IReadOnlyList<T> ?? enumerable.ToArray();
         if (list.Count == 0) return default;
-        return list[(random ?? System.Random.Shared).Next(0, list.Count)];
+        return list[random.Next(0, list.Count)];
     }
 
     /// <summary>
     /// <paramref name="count"/> elements at distinct positions, in random order: the sequence ordered
-    /// by a fresh random key per element (from a new pseudo-random generator), then its first elements.
+    /// by a random key per element drawn from <paramref name="random"/>, then its first elements.
     /// </summary>
-    public static IEnumerable<T> Random<T>(this IEnumerable<T> enumerable, int count)
+    public static IEnumerable<T> Random<T>(this IEnumerable<T> enumerable, int count, System.Random random)
     {
         ArgumentNullException.ThrowIfNull(enumerable);
-        var generator = new System.Random();
-        return enumerable.OrderBy(_ => generator.Next()).Take(count);
+        ArgumentNullException.ThrowIfNull(random);
+        return enumerable.OrderBy(_ => random.Next()).Take(count).ToArray();
     }
 
     /// <summary>For each of <paramref name="elements"/>, in order, the index of its first occurrence (−1 when absent).</summary>
