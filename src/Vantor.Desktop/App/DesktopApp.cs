@@ -49,6 +49,10 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>Each scene load goes to the log (the file keeps it), which tells where a run was.</summary>
+    private static void LogSceneLoads(Runtime runtime) =>
+        runtime.Scenes.SceneLoaded.Subscribe((scene, _) => Log.Debug($"Scene loaded: {scene.Name}"));
+
     public int Run()
     {
         var stats = new FrameStats();
@@ -76,7 +80,8 @@ public sealed class DesktopApp
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
         Services = new DesktopServices(_options, volume, new ProcessLauncher());
-        var input = new DesktopInput(volume);
+        var tap = X11ButtonTap.TryInstall();
+        var input = new DesktopInput(volume, tap);
         var renderer = new DrawListRenderer(
             new TextureCache(new ArtRasterizer(content, w => Log.Warning(w))),
             new TextRunCache(Path.Combine(content, "fonts")));
@@ -89,6 +94,7 @@ public sealed class DesktopApp
         {
             runtime = new Runtime(new RuntimeOptions { WallClock = new SystemWallClock() });
             runtime.AddSystem(new AudioSystem(backend));
+            LogSceneLoads(runtime);
             var sample = runtime.AddSystem(new SampleSceneSystem(null));
             runtime.Scenes.Register(SampleSceneSystem.SceneName, sample.Build);
             runtime.Scenes.Load(SampleSceneSystem.SceneName);
@@ -107,6 +113,7 @@ public sealed class DesktopApp
                 ScreenSize = Letterbox.Fit(width, height).Size,
             });
             runtime = host.Runtime;
+            LogSceneLoads(runtime);
             host.Start();
             if (_options.PlayPath is { } play) PlaySteps(runtime, play);
         }
@@ -163,6 +170,7 @@ public sealed class DesktopApp
             Log.Debug(stats.Summary());
             if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
             renderer.Dispose();
+            tap?.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
