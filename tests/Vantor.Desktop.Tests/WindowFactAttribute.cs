@@ -7,9 +7,13 @@ namespace Vantor.Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    public const string SkipReason = "Xvfb or xdotool is not installed (apt-get install xvfb xdotool): the window tests need both.";
+
+    public static bool CanRun =>
+        (GameProcess.OnPath("Xvfb") && GameProcess.OnPath("xdotool")) || Environment.GetEnvironmentVariable("CI") == "true";
+
     public WindowFactAttribute()
     {
-        if ((GameProcess.OnPath("Xvfb") && GameProcess.OnPath("xdotool")) || Environment.GetEnvironmentVariable("CI") == "true") return;
-        Skip = "Xvfb or xdotool is not installed (apt-get install xvfb xdotool): the window tests need both.";
+        if (!CanRun) Skip = SkipReason;
     }
 }

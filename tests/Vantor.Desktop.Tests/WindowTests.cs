@@ -25,4 +25,30 @@ public class WindowTests
             game.WaitForLog("Scene loaded: Game", round);
         }
     }
+
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void AQuitSignal_EndsTheGameCleanly_AndItsSavesAreWrittenThen(string signal)
+    {
+        using var screen = new VirtualScreen();
+        using var game = new RunningGame(screen);
+        game.WaitForLog("Scene loaded: Menu");
+        var saves = Path.Combine(game.DataFolder, "saves");
+        var preferences = Path.Combine(game.DataFolder, "preferences.json");
+        // File times are coarser than the clock on some file systems: step back a little.
+        var before = DateTime.UtcNow.AddMilliseconds(-20);
+        Thread.Sleep(50);
+
+        game.Signal(signal);
+        Assert.True(game.WaitForExit() == 0, game.Describe());
+
+        Assert.True(File.GetLastWriteTimeUtc(preferences) >= before, $"preferences.json is older than the signal\n{game.Describe()}");
+        var files = Directory.GetFiles(saves, "*.data");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+            Assert.True(File.GetLastWriteTimeUtc(file) >= before, $"{Path.GetFileName(file)} is older than the signal\n{game.Describe()}");
+        Assert.Contains($"SIG{signal}: quitting.", game.LogText());
+    }
 }

@@ -15,7 +15,8 @@ namespace Vantor.Desktop.App;
 /// <summary>
 /// The window and its frame loop: steps the engine with real time at 60 frames a second, draws the
 /// draw list letterboxed into the window, feeds input and window events to the game, and on closing
-/// delivers the quitting notification and saves the preferences.
+/// (the window, the last of --frames, or a quit signal) delivers the quitting notification and saves
+/// the preferences.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -24,6 +25,9 @@ public sealed class DesktopApp
 
     /// <summary>Longest frame the engine is stepped with; a stall beyond it is not made up.</summary>
     public const float MaxFrameSeconds = 0.25f;
+
+    /// <summary>Extra wait of each frame while the window is minimised (about ten frames a second).</summary>
+    public const double MinimisedFrameWait = 0.1;
 
     private readonly DesktopOptions _options;
 
@@ -55,6 +59,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        using var quitSignals = new QuitSignals();
         var stats = new FrameStats();
         var dataFolder = DataFolder.Resolve(_options.DataDir is { } dir ? ["--data-dir", dir] : [], new SystemEnvironment());
         dataFolder.EnsureExists();
@@ -70,7 +75,9 @@ public sealed class DesktopApp
         Log.Debug($"Data folder: {dataFolder.Path}; content: {content}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: a minimised raylib window otherwise blocks in the event wait, where a quit
+        // signal would go unanswered; the loop slows down by itself while minimised instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         var (width, height) = _options.WindowSize ?? windowSize.Load();
         Raylib.InitWindow(width, height, Title);
         Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
@@ -125,6 +132,11 @@ public sealed class DesktopApp
         {
             while (!Raylib.WindowShouldClose())
             {
+                if (quitSignals.Signal is { } signal)
+                {
+                    Log.Debug($"{signal}: quitting.");
+                    break;
+                }
                 stats.BeginFrame();
                 var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 runtime.Display.Size = area.Size;
@@ -159,6 +171,7 @@ public sealed class DesktopApp
                 stats.FramePresented();
                 renderer.EndFrame();
                 if (last) break;
+                if (Raylib.IsWindowMinimized()) Raylib.WaitTime(MinimisedFrameWait);
             }
         }
         finally
