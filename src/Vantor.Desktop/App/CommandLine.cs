@@ -21,7 +21,8 @@ public static class CommandLine
                               window to PATH and exit
           --frames N          run N frames, then exit (1 or more)
           --play FILE         play the steps of a solution file once the game has started
-          --window WxH        open the window at this size (for example 960x720)
+          --window WxH        open the window at this size (for example 960x720); a size
+                              larger than the screen is made to fit, with a warning
           --sample            show the renderer's sample screen instead of the game
           --help, -h          show this text and exit
 

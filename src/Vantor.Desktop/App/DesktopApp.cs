@@ -30,8 +30,14 @@ public sealed class DesktopApp
     public const double MinimisedFrameWait = 0.1;
 
     private readonly DesktopOptions _options;
+    private readonly DataFolder _dataFolder;
 
-    public DesktopApp(DesktopOptions options) => _options = options;
+    /// <param name="dataFolder">The run's data folder, already there (see <see cref="DataFolderChoice"/>).</param>
+    public DesktopApp(DesktopOptions options, DataFolder dataFolder)
+    {
+        _options = options;
+        _dataFolder = dataFolder;
+    }
 
     /// <summary>The desktop's services for the game, once the window is open.</summary>
     public DesktopServices? Services { get; private set; }
@@ -61,8 +67,7 @@ public sealed class DesktopApp
     {
         using var quitSignals = new QuitSignals();
         var stats = new FrameStats();
-        var dataFolder = DataFolder.Resolve(_options.DataDir is { } dir ? ["--data-dir", dir] : [], new SystemEnvironment());
-        dataFolder.EnsureExists();
+        var dataFolder = _dataFolder;
         var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
         var windowSize = new WindowSizeMemory(preferences);
 
@@ -78,8 +83,20 @@ public sealed class DesktopApp
         // Always run: a minimised raylib window otherwise blocks in the event wait, where a quit
         // signal would go unanswered; the loop slows down by itself while minimised instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        var (width, height) = _options.WindowSize ?? windowSize.Load();
+        // The size is kept within the X screen before the window opens, then within the monitor it opened on.
+        var screen = X11DisplayProbe.ScreenSize(Environment.GetEnvironmentVariable("DISPLAY"));
+        var (width, height) = WindowSizeLimit.Fit(_options.WindowSize ?? windowSize.Load(), screen);
         Raylib.InitWindow(width, height, Title);
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (monitorSize is ( > 0, > 0)) screen = monitorSize;
+        if (WindowSizeLimit.Fit((width, height), screen) is var fitted && fitted != (width, height))
+        {
+            (width, height) = fitted;
+            Raylib.SetWindowSize(width, height);
+        }
+        if (_options.WindowSize is { } asked && WindowSizeLimit.Warning(asked, (width, height), screen) is { } tooLarge)
+            Log.Warning(tooLarge);
         Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(TargetFps);
