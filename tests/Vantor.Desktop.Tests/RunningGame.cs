@@ -15,18 +15,21 @@ public sealed class RunningGame : IDisposable
     private readonly VirtualScreen _screen;
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly string _root;
     private string? _window;
 
     public RunningGame(VirtualScreen screen, params string[] arguments)
     {
         _screen = screen;
-        DataFolder = Directory.CreateTempSubdirectory("vantor-window-").FullName;
+        _root = Directory.CreateTempSubdirectory("vantor-window-").FullName;
+        DataFolder = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
+        WorkingFolder = Directory.CreateDirectory(Path.Combine(_root, "work")).FullName;
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = DataFolder,
+            WorkingDirectory = WorkingFolder,
         };
         foreach (var a in (string[])[GameProcess.FindGameDll(), "--data-dir", DataFolder, .. arguments]) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = screen.Display;
@@ -37,8 +40,11 @@ public sealed class RunningGame : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    /// <summary>The game's data folder (also its working folder), deleted at the end.</summary>
+    /// <summary>The game's data folder, deleted at the end.</summary>
     public string DataFolder { get; }
+
+    /// <summary>The game's working folder (empty at the start), deleted at the end.</summary>
+    public string WorkingFolder { get; }
 
     public int ProcessId => _process.Id;
 
@@ -125,7 +131,7 @@ public sealed class RunningGame : IDisposable
             _process.WaitForExit(10_000);
         }
         _process.Dispose();
-        try { Directory.Delete(DataFolder, recursive: true); }
+        try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { /* a file still held open; the temporary folder is left */ }
     }
 }

@@ -51,4 +51,21 @@ public class WindowTests
             Assert.True(File.GetLastWriteTimeUtc(file) >= before, $"{Path.GetFileName(file)} is older than the signal\n{game.Describe()}");
         Assert.Contains($"SIG{signal}: quitting.", game.LogText());
     }
+
+    [WindowFact]
+    public void F12_WritesOneScreenshotIntoTheDataFolder_AndNothingIntoTheWorkingFolder()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new RunningGame(screen);
+        game.WaitForLog("Scene loaded: Menu");
+        game.HoldKey("F12"); // held over several frames, as a person presses it
+        game.WaitForLog("Screenshot written: ");
+        game.Signal("TERM");
+        Assert.True(game.WaitForExit() == 0, game.Describe());
+
+        Assert.Empty(Directory.GetFileSystemEntries(game.WorkingFolder));
+        var shots = Directory.GetFiles(Path.Combine(game.DataFolder, "screenshots"));
+        Assert.Single(shots);
+        Assert.Matches(@"vantor-\d{8}-\d{6}-\d{3}\.png$", shots[0]);
+    }
 }

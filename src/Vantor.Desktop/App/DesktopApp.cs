@@ -99,7 +99,6 @@ public sealed class DesktopApp
             Log.Warning(tooLarge);
         Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(TargetFps);
 
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
@@ -142,6 +141,7 @@ public sealed class DesktopApp
             if (_options.PlayPath is { } play) PlaySteps(runtime, play);
         }
 
+        var clock = new FrameClock(TargetFps);
         var frameLimit = _options.FrameLimit;
         var exitCode = 0;
         var frames = 0;
@@ -154,10 +154,10 @@ public sealed class DesktopApp
                     Log.Debug($"{signal}: quitting.");
                     break;
                 }
+                var dt = Math.Clamp(clock.Begin(), 0f, MaxFrameSeconds);
                 stats.BeginFrame();
                 var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 runtime.Display.Size = area.Size;
-                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
 
                 var commands = input.Poll(runtime, area, dt);
                 windowState.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runtime.Application);
@@ -184,11 +184,11 @@ public sealed class DesktopApp
                     if (ScreenCapture.SavePng(shot)) Log.Debug($"Screenshot written: {shot}");
                 }
                 if (last && _options.ScreenshotPath is { } path && !ScreenCapture.SavePng(path)) exitCode = 1;
-                Raylib.EndDrawing();
+                FrameClock.Present();
                 stats.FramePresented();
                 renderer.EndFrame();
                 if (last) break;
-                if (Raylib.IsWindowMinimized()) Raylib.WaitTime(MinimisedFrameWait);
+                clock.WaitAndPoll(Raylib.IsWindowMinimized() ? MinimisedFrameWait : 0);
             }
         }
         finally
