@@ -35,7 +35,7 @@ public static class Program
             return CommandLine.UsageExitCode;
         }
 
-        var console = new ConsoleLogSink();
+        var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
         try
         {

@@ -107,6 +107,30 @@ public class SmokeTests
     }
 
     [XvfbFact]
+    public void TheConsoleShowsDebugLinesOnlyWithVerbose_TheLogFileAlways()
+    {
+        foreach (var verbose in new[] { false, true })
+        {
+            var data = Directory.CreateTempSubdirectory("vantor-smoke-verbose-").FullName;
+            try
+            {
+                var (code, output) = GameProcess.Run("xvfb-run",
+                    ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                     "--data-dir", data, "--frames", "30", .. verbose ? new[] { "--verbose" } : []]);
+                Assert.True(code == 0, $"exit {code}:\n{output}");
+                var log = File.ReadAllText(Path.Combine(data, "vantor.log"));
+                Assert.Contains("Scene loaded: Menu", log);
+                Assert.Equal(verbose, output.Contains("Scene loaded: Menu", StringComparison.Ordinal));
+                Assert.DoesNotContain("<b>", output, StringComparison.Ordinal);
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [XvfbFact]
     public void AWindowLargerThanTheScreen_OpensAtTheScreensSize_WithAWarning()
     {
         var data = Directory.CreateTempSubdirectory("vantor-smoke-window-").FullName;
