@@ -6,7 +6,9 @@ using Vantor.Desktop.Sample;
 using Vantor.Desktop.Services;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
+using Vantor.Engine.Content;
 using Vantor.Engine.Graphics;
+using Vantor.Engine.Localization;
 using Vantor.Engine.Storage;
 using Vantor.Boot;
 
@@ -108,7 +110,6 @@ public sealed class DesktopApp
         var renderer = new DrawListRenderer(
             new TextureCache(new ArtRasterizer(content, w => Log.Warning(w))),
             new TextRunCache(Path.Combine(content, "fonts")));
-        var help = new HelpOverlay(renderer.Text, DesktopInput.HelpLines);
         var windowState = new WindowStateTracker();
 
         GameHost? host = null;
@@ -117,6 +118,10 @@ public sealed class DesktopApp
         {
             runtime = new Runtime(new RuntimeOptions { WallClock = new SystemWallClock() });
             runtime.AddSystem(new AudioSystem(backend));
+            // The sample has no game, but its F1 help reads the same tables.
+            var localization = runtime.AddSystem(new Localization());
+            foreach (var e in localization.LoadFolder(Path.Combine(content, ContentCatalogue.LocalizationFolder), content)) Log.Error(e.ToString());
+            if (_options.Language is { } language) localization.CurrentLanguage = language;
             LogSceneLoads(runtime);
             var sample = runtime.AddSystem(new SampleSceneSystem(null));
             runtime.Scenes.Register(SampleSceneSystem.SceneName, sample.Build);
@@ -142,6 +147,8 @@ public sealed class DesktopApp
         }
 
         var clock = new FrameClock(TargetFps);
+        var help = new HelpOverlay(renderer.Text, new HelpText(runtime.GetSystem<Localization>()
+            ?? throw new InvalidOperationException("The runtime has no localisation.")));
         var frameLimit = _options.FrameLimit;
         var exitCode = 0;
         var frames = 0;

@@ -121,17 +121,4 @@ public sealed class DesktopInput
     private bool Pressed(params KeyboardKey[] keys) => keys.Any(_pressed.Contains);
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
-
-    /// <summary>Lines of the help overlay, one control each.</summary>
-    public static IReadOnlyList<string> HelpLines { get; } =
-    [
-        "Mouse: touch (left button = finger down), wheel scrolls",
-        "Ctrl + drag: second finger, mirrored around the press point",
-        "Arrows / WASD, gamepad stick: tilt the device",
-        "Space held, or shaking the mouse fast: shake",
-        "+ / - and the media volume keys: device volume",
-        "Esc: back",
-        "F1: this help     F5: reload content",
-        "F11: fullscreen     F12: screenshot into the data folder",
-    ];
 }
