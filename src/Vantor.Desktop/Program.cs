@@ -22,21 +22,29 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!DisplayCheck.HasDisplay(new SystemEnvironment(), X11DisplayProbe.CanOpen))
+        var environment = new SystemEnvironment();
+        var (dataFolder, dataFolderError) = DataFolderChoice.Open(options.DataDir, environment);
+        if (dataFolder is null)
+        {
+            Console.Error.WriteLine($"Vantor.Desktop: {dataFolderError}");
+            return CommandLine.UsageExitCode;
+        }
+        if (!DisplayCheck.HasDisplay(environment, X11DisplayProbe.CanOpen))
         {
             Console.Error.WriteLine(DisplayCheck.Message);
             return CommandLine.UsageExitCode;
         }
 
-        var console = new ConsoleLogSink();
+        var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
         try
         {
-            return new DesktopApp(options).Run();
+            return new DesktopApp(options, dataFolder).Run();
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, message: $"The game stopped: {ex}");
+            // The line carries the exception once, its trace included.
+            Log.Exception(ex, message: $"The game stopped: {ex.GetType().Name}: {ex.Message}");
             return 1;
         }
         finally

@@ -7,13 +7,13 @@ public class CommandLineTests
     [Fact]
     public void EveryOption_IsParsed_InBothForms()
     {
-        var r = CommandLine.Parse(["--data-dir", "/tmp/d", "--level=12", "--lang", "ru", "--screenshot=/tmp/s.png", "--frames", "5",
-            "--play", "/tmp/p.solution", "--window=960x720", "--sample"]);
+        var r = CommandLine.Parse(["--data-dir", "data", "--level=12", "--lang", "ru", "--screenshot=shots/s.png", "--frames", "5",
+            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose"]);
         Assert.True(r.IsValid, r.Error);
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "/tmp/d", Level = 12, Language = "ru", ScreenshotPath = "/tmp/s.png", Frames = 5,
-            PlayPath = "/tmp/p.solution", WindowSize = (960, 720), Sample = true,
+            DataDir = "data", Level = 12, Language = "ru", ScreenshotPath = "shots/s.png", Frames = 5,
+            PlayPath = "steps/p.solution", WindowSize = (960, 720), Sample = true, Verbose = true,
         }, r.Options);
         Assert.Equal(5, r.Options!.FrameLimit);
     }
@@ -58,7 +58,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_NamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--play FILE", "--window WxH", "--sample", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--play FILE", "--window WxH", "--sample", "--verbose", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

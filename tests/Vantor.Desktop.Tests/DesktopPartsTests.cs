@@ -157,4 +157,53 @@ public class DesktopPartsTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(99999, 99999, 1280, 1024, 1280, 1024)]
+    [InlineData(2000, 700, 1920, 1080, 1920, 700)]
+    [InlineData(99999, 99999, 0, 0, WindowSizeLimit.MaxSide, WindowSizeLimit.MaxSide)] // screen not known
+    [InlineData(99999, 99999, 800, 600, 800, WindowSizeMemory.MinHeight)]              // never below the minimum
+    public void AWindowSize_IsKeptWithinTheScreen(int width, int height, int screenWidth, int screenHeight, int expectedWidth, int expectedHeight)
+    {
+        (int, int)? screen = screenWidth > 0 ? (screenWidth, screenHeight) : null;
+        Assert.Equal((expectedWidth, expectedHeight), WindowSizeLimit.Fit((width, height), screen));
+    }
+
+    [Fact]
+    public void OnlyASizeThatWasMadeSmaller_IsWarnedAbout()
+    {
+        Assert.Null(WindowSizeLimit.Warning((960, 720), (960, 720), (1280, 1024)));
+        Assert.Null(WindowSizeLimit.Warning((100, 100), (360, 640), (1280, 1024))); // raised to the minimum silently
+        Assert.Equal("--window 99999x99999 is larger than the screen (1280x1024): the window is 1280x1024.",
+            WindowSizeLimit.Warning((99999, 99999), (1280, 1024), (1280, 1024)));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeUsed_IsOneLineNamingWhereItCameFrom()
+    {
+        var root = Directory.CreateTempSubdirectory("vantor-datadir-").FullName;
+        try
+        {
+            var file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "");
+            var none = new FakeEnvironment(HostPlatform.Linux);
+
+            Assert.Equal((null, $"--data-dir '{file}' is a file, not a folder"), DataFolderChoice.Open(file, none));
+            Assert.Equal((null, $"VANTOR_DATA_DIR '{file}' is a file, not a folder"),
+                DataFolderChoice.Open(null, new FakeEnvironment(HostPlatform.Linux, ("VANTOR_DATA_DIR", file))));
+            var (inFile, error) = DataFolderChoice.Open(Path.Combine(file, "data"), none);
+            Assert.Null(inFile);
+            Assert.StartsWith($"--data-dir '{Path.Combine(file, "data")}' cannot be created: ", error);
+            Assert.DoesNotContain('\n', error!);
+
+            var (folder, noError) = DataFolderChoice.Open(Path.Combine(root, "new", "data"), none);
+            Assert.Null(noError);
+            Assert.True(Directory.Exists(folder!.Path));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

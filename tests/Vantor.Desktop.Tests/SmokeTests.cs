@@ -78,13 +78,77 @@ public class SmokeTests
         Assert.Contains("--screenshot PATH", output);
     }
 
-    [Fact]
-    public void AnUnknownOption_PrintsTheUsage_AndExitsTwo()
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--level wants a whole number of 1 or more, not '0'", "--level", "0")]
+    [InlineData("--level wants a whole number of 1 or more, not 'three'", "--level", "three")]
+    public void ABadOption_PrintsTheReasonAndTheUsage_AndExitsTwo(string reason, params string[] args)
     {
-        var (code, output) = GameProcess.RunGame(["--bogus"]);
+        var (code, output) = GameProcess.RunGame(args);
         Assert.Equal(2, code);
-        Assert.Contains("unknown option '--bogus'", output);
+        Assert.Contains("Vantor.Desktop: " + reason, output);
         Assert.Contains("Usage:", output);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFile_IsOneClearLine_AndExitTwo()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, output) = GameProcess.RunGame(["--data-dir", file, "--frames", "1"]);
+            Assert.Equal(2, code);
+            Assert.Equal($"Vantor.Desktop: --data-dir '{file}' is a file, not a folder", output.Trim());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [XvfbFact]
+    public void TheConsoleShowsDebugLinesOnlyWithVerbose_TheLogFileAlways()
+    {
+        foreach (var verbose in new[] { false, true })
+        {
+            var data = Directory.CreateTempSubdirectory("vantor-smoke-verbose-").FullName;
+            try
+            {
+                var (code, output) = GameProcess.Run("xvfb-run",
+                    ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                     "--data-dir", data, "--frames", "30", .. verbose ? new[] { "--verbose" } : []]);
+                Assert.True(code == 0, $"exit {code}:\n{output}");
+                var log = File.ReadAllText(Path.Combine(data, "vantor.log"));
+                Assert.Contains("Scene loaded: Menu", log);
+                Assert.Equal(verbose, output.Contains("Scene loaded: Menu", StringComparison.Ordinal));
+                Assert.DoesNotContain("<b>", output, StringComparison.Ordinal);
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [XvfbFact]
+    public void AWindowLargerThanTheScreen_OpensAtTheScreensSize_WithAWarning()
+    {
+        var data = Directory.CreateTempSubdirectory("vantor-smoke-window-").FullName;
+        try
+        {
+            var shot = Path.Combine(data, "big.png");
+            var (code, output) = GameProcess.Run("xvfb-run",
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                 "--data-dir", data, "--window", "99999x99999", "--screenshot", shot, "--frames", "5"]);
+            Assert.True(code == 0, $"exit {code}:\n{output}");
+            Assert.Contains("[warning] --window 99999x99999 is larger than the screen (1280x1024)", output);
+            Assert.True(new ArtRasterizer(data).TryGetNaturalSize(shot, out var size), output);
+            Assert.Equal(new Vec2(1280, 1024), size);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Fact]

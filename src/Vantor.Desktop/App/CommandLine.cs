@@ -21,8 +21,11 @@ public static class CommandLine
                               window to PATH and exit
           --frames N          run N frames, then exit (1 or more)
           --play FILE         play the steps of a solution file once the game has started
-          --window WxH        open the window at this size (for example 960x720)
+          --window WxH        open the window at this size (for example 960x720); a size
+                              larger than the screen is made to fit, with a warning
           --sample            show the renderer's sample screen instead of the game
+          --verbose           show the debug lines on the console too (the log file in the data
+                              folder always has them)
           --help, -h          show this text and exit
 
         Exit codes: 0 done, 1 failure while running, 2 bad command line or no display.
@@ -43,6 +46,11 @@ public static class CommandLine
             if (word == "--sample")
             {
                 options = options with { Sample = true };
+                continue;
+            }
+            if (word == "--verbose")
+            {
+                options = options with { Verbose = true };
                 continue;
             }
             var eq = word.IndexOf('=');

@@ -6,7 +6,9 @@ using Vantor.Desktop.Sample;
 using Vantor.Desktop.Services;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
+using Vantor.Engine.Content;
 using Vantor.Engine.Graphics;
+using Vantor.Engine.Localization;
 using Vantor.Engine.Storage;
 using Vantor.Boot;
 
@@ -15,7 +17,8 @@ namespace Vantor.Desktop.App;
 /// <summary>
 /// The window and its frame loop: steps the engine with real time at 60 frames a second, draws the
 /// draw list letterboxed into the window, feeds input and window events to the game, and on closing
-/// delivers the quitting notification and saves the preferences.
+/// (the window, the last of --frames, or a quit signal) delivers the quitting notification and saves
+/// the preferences.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -25,9 +28,18 @@ public sealed class DesktopApp
     /// <summary>Longest frame the engine is stepped with; a stall beyond it is not made up.</summary>
     public const float MaxFrameSeconds = 0.25f;
 
-    private readonly DesktopOptions _options;
+    /// <summary>Extra wait of each frame while the window is minimised (about ten frames a second).</summary>
+    public const double MinimisedFrameWait = 0.1;
 
-    public DesktopApp(DesktopOptions options) => _options = options;
+    private readonly DesktopOptions _options;
+    private readonly DataFolder _dataFolder;
+
+    /// <param name="dataFolder">The run's data folder, already there (see <see cref="DataFolderChoice"/>).</param>
+    public DesktopApp(DesktopOptions options, DataFolder dataFolder)
+    {
+        _options = options;
+        _dataFolder = dataFolder;
+    }
 
     /// <summary>The desktop's services for the game, once the window is open.</summary>
     public DesktopServices? Services { get; private set; }
@@ -49,11 +61,15 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>Each scene load goes to the log (the file keeps it), which tells where a run was.</summary>
+    private static void LogSceneLoads(Runtime runtime) =>
+        runtime.Scenes.SceneLoaded.Subscribe((scene, _) => Log.Debug($"Scene loaded: {scene.Name}"));
+
     public int Run()
     {
+        using var quitSignals = new QuitSignals();
         var stats = new FrameStats();
-        var dataFolder = DataFolder.Resolve(_options.DataDir is { } dir ? ["--data-dir", dir] : [], new SystemEnvironment());
-        dataFolder.EnsureExists();
+        var dataFolder = _dataFolder;
         var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
         var windowSize = new WindowSizeMemory(preferences);
 
@@ -66,21 +82,34 @@ public sealed class DesktopApp
         Log.Debug($"Data folder: {dataFolder.Path}; content: {content}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = _options.WindowSize ?? windowSize.Load();
+        // Always run: a minimised raylib window otherwise blocks in the event wait, where a quit
+        // signal would go unanswered; the loop slows down by itself while minimised instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // The size is kept within the X screen before the window opens, then within the monitor it opened on.
+        var screen = X11DisplayProbe.ScreenSize(Environment.GetEnvironmentVariable("DISPLAY"));
+        var (width, height) = WindowSizeLimit.Fit(_options.WindowSize ?? windowSize.Load(), screen);
         Raylib.InitWindow(width, height, Title);
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (monitorSize is ( > 0, > 0)) screen = monitorSize;
+        if (WindowSizeLimit.Fit((width, height), screen) is var fitted && fitted != (width, height))
+        {
+            (width, height) = fitted;
+            Raylib.SetWindowSize(width, height);
+        }
+        if (_options.WindowSize is { } asked && WindowSizeLimit.Warning(asked, (width, height), screen) is { } tooLarge)
+            Log.Warning(tooLarge);
         Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(TargetFps);
 
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
         Services = new DesktopServices(_options, volume, new ProcessLauncher());
-        var input = new DesktopInput(volume);
+        var tap = X11ButtonTap.TryInstall();
+        var input = new DesktopInput(volume, tap);
         var renderer = new DrawListRenderer(
             new TextureCache(new ArtRasterizer(content, w => Log.Warning(w))),
             new TextRunCache(Path.Combine(content, "fonts")));
-        var help = new HelpOverlay(renderer.Text, DesktopInput.HelpLines);
         var windowState = new WindowStateTracker();
 
         GameHost? host = null;
@@ -89,6 +118,11 @@ public sealed class DesktopApp
         {
             runtime = new Runtime(new RuntimeOptions { WallClock = new SystemWallClock() });
             runtime.AddSystem(new AudioSystem(backend));
+            // The sample has no game, but its F1 help reads the same tables.
+            var localization = runtime.AddSystem(new Localization());
+            foreach (var e in localization.LoadFolder(Path.Combine(content, ContentCatalogue.LocalizationFolder), content)) Log.Error(e.ToString());
+            if (_options.Language is { } language) localization.CurrentLanguage = language;
+            LogSceneLoads(runtime);
             var sample = runtime.AddSystem(new SampleSceneSystem(null));
             runtime.Scenes.Register(SampleSceneSystem.SceneName, sample.Build);
             runtime.Scenes.Load(SampleSceneSystem.SceneName);
@@ -107,10 +141,14 @@ public sealed class DesktopApp
                 ScreenSize = Letterbox.Fit(width, height).Size,
             });
             runtime = host.Runtime;
+            LogSceneLoads(runtime);
             host.Start();
             if (_options.PlayPath is { } play) PlaySteps(runtime, play);
         }
 
+        var clock = new FrameClock(TargetFps);
+        var help = new HelpOverlay(renderer.Text, new HelpText(runtime.GetSystem<Localization>()
+            ?? throw new InvalidOperationException("The runtime has no localisation.")));
         var frameLimit = _options.FrameLimit;
         var exitCode = 0;
         var frames = 0;
@@ -118,10 +156,15 @@ public sealed class DesktopApp
         {
             while (!Raylib.WindowShouldClose())
             {
+                if (quitSignals.Signal is { } signal)
+                {
+                    Log.Debug($"{signal}: quitting.");
+                    break;
+                }
+                var dt = Math.Clamp(clock.Begin(), 0f, MaxFrameSeconds);
                 stats.BeginFrame();
                 var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 runtime.Display.Size = area.Size;
-                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
 
                 var commands = input.Poll(runtime, area, dt);
                 windowState.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runtime.Application);
@@ -148,10 +191,11 @@ public sealed class DesktopApp
                     if (ScreenCapture.SavePng(shot)) Log.Debug($"Screenshot written: {shot}");
                 }
                 if (last && _options.ScreenshotPath is { } path && !ScreenCapture.SavePng(path)) exitCode = 1;
-                Raylib.EndDrawing();
+                FrameClock.Present();
                 stats.FramePresented();
                 renderer.EndFrame();
                 if (last) break;
+                clock.WaitAndPoll(Raylib.IsWindowMinimized() ? MinimisedFrameWait : 0);
             }
         }
         finally
@@ -163,6 +207,7 @@ public sealed class DesktopApp
             Log.Debug(stats.Summary());
             if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
             renderer.Dispose();
+            tap?.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;

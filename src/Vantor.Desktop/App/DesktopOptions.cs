@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
     public bool Sample { get; init; }
 
+    /// <summary>Show debug lines on the console too (--verbose); it shows warnings and errors otherwise.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Frames to run when a screenshot is asked without --frames.</summary>
     public const int DefaultScreenshotFrames = 30;
 

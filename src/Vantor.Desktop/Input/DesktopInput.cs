@@ -10,10 +10,14 @@ namespace Vantor.Desktop.Input;
 /// Feeds the engine's input from the window once a frame: the mouse as pointer 0 in game-area
 /// pixels, an emulated second finger (Ctrl), keys and typed text, Escape as the back key, tilt and
 /// shake as the acceleration, and the volume keys as the device volume. Returns the desktop's own
-/// commands (F1, F5, F11, F12).
+/// commands (F1, F5, F11, F12). The left button's presses and releases come from the X11 tap when
+/// there is one (every event, in order), else from raylib's state once a frame; either way they go
+/// through a queue, one edge a frame.
 /// </summary>
 public sealed class DesktopInput
 {
+    private readonly PointerButtonQueue _button = new();
+    private readonly X11ButtonTap? _tap;
     private readonly SecondFingerEmulator _secondFinger = new();
     private readonly TiltModel _tilt = new();
     private readonly MouseShakeDetector _shake = new();
@@ -22,7 +26,12 @@ public sealed class DesktopInput
     private bool _primaryReported;
     private bool _secondReported;
 
-    public DesktopInput(DesktopDeviceVolume volume) => _volume = volume;
+    /// <param name="tap">The window connection's button events, or null to read the button's state each frame.</param>
+    public DesktopInput(DesktopDeviceVolume volume, X11ButtonTap? tap)
+    {
+        _volume = volume;
+        _tap = tap;
+    }
 
     public DesktopCommand Poll(Runtime runtime, GameArea area, float dt)
     {
@@ -77,8 +86,11 @@ public sealed class DesktopInput
 
     private void PollPointers(InputState input, GameArea area)
     {
-        var mouse = Raylib.GetMousePosition();
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_tap is not null) _tap.DrainInto(_button);
+        else _button.AddState(Raylib.IsMouseButtonDown(MouseButton.Left));
+        var edge = _button.Next();
+        var mouse = edge.Position ?? Raylib.GetMousePosition();
+        var down = edge.Down;
         var game = area.ToGame(mouse);
         // The mouse counts while it is over the game area, and while a press that began there is held.
         if ((Raylib.IsCursorOnScreen() && area.Contains(mouse)) || (down && _primaryReported))
@@ -109,17 +121,4 @@ public sealed class DesktopInput
     private bool Pressed(params KeyboardKey[] keys) => keys.Any(_pressed.Contains);
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
-
-    /// <summary>Lines of the help overlay, one control each.</summary>
-    public static IReadOnlyList<string> HelpLines { get; } =
-    [
-        "Mouse: touch (left button = finger down), wheel scrolls",
-        "Ctrl + drag: second finger, mirrored around the press point",
-        "Arrows / WASD, gamepad stick: tilt the device",
-        "Space held, or shaking the mouse fast: shake",
-        "+ / - and the media volume keys: device volume",
-        "Esc: back",
-        "F1: this help     F5: reload content",
-        "F11: fullscreen     F12: screenshot into the data folder",
-    ];
 }

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Vantor.Desktop.Tests;
+
+/// <summary>
+/// A private X server (Xvfb, 1280 × 1024) for one test, so that the pointer and keys that xdotool
+/// moves belong to that test's window alone.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 1024;
+
+    private readonly Process _server;
+
+    public VirtualScreen()
+    {
+        var info = new ProcessStartInfo("Xvfb")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // -displayfd picks a free display number and writes it to standard output once the server is ready.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        _server = Process.Start(info)!;
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        var line = _server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result is not { } number || !int.TryParse(number, out _))
+        {
+            Dispose();
+            throw new InvalidOperationException("Xvfb did not start.");
+        }
+        Display = ":" + number.Trim();
+    }
+
+    /// <summary>The DISPLAY value of this server, such as ":3".</summary>
+    public string Display { get; }
+
+    /// <summary>Runs xdotool against this screen and returns its output; fails the test when it fails.</summary>
+    public string Xdotool(params string[] arguments)
+    {
+        var (code, output) = GameProcess.Run("xdotool", arguments, info => info.Environment["DISPLAY"] = Display, timeoutSeconds: 60);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', arguments)}: exit {code}\n{output}");
+        return output;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited) _server.Kill();
+            _server.WaitForExit(10_000);
+        }
+        catch (InvalidOperationException)
+        {
+            // already gone
+        }
+        _server.Dispose();
+    }
+}
