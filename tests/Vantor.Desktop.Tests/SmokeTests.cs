@@ -3,6 +3,7 @@ using Vantor.Engine.Graphics;
 
 namespace Vantor.Desktop.Tests;
 
+[Collection(RealWindowCollection.Name)]
 public class SmokeTests
 {
     [XvfbFact]

@@ -1,6 +1,7 @@
 namespace Vantor.Desktop.Tests;
 
 /// <summary>The real window on a private X server, driven by xdotool while the game runs.</summary>
+[Collection(RealWindowCollection.Name)]
 public class WindowTests
 {
     // Window points of the 540 × 960 window: the menu's Play button, the game screen's home button
