@@ -8,12 +8,12 @@ public class CommandLineTests
     public void EveryOption_IsParsed_InBothForms()
     {
         var r = CommandLine.Parse(["--data-dir", "data", "--level=12", "--lang", "ru", "--screenshot=shots/s.png", "--frames", "5",
-            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose"]);
+            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose", "--seed", "0"]);
         Assert.True(r.IsValid, r.Error);
         Assert.Equal(new DesktopOptions
         {
             DataDir = "data", Level = 12, Language = "ru", ScreenshotPath = "shots/s.png", Frames = 5,
-            PlayPath = "steps/p.solution", WindowSize = (960, 720), Sample = true, Verbose = true,
+            PlayPath = "steps/p.solution", WindowSize = (960, 720), Sample = true, Verbose = true, Seed = 0,
         }, r.Options);
         Assert.Equal(5, r.Options!.FrameLimit);
     }
@@ -41,6 +41,8 @@ public class CommandLineTests
     [InlineData("--lang wants a language code such as en or ru, not 'english!'", "--lang", "english!")]
     [InlineData("--window wants a size such as 960x720, not '720'", "--window", "720")]
     [InlineData("--window wants a size such as 960x720, not '0x5'", "--window", "0x5")]
+    [InlineData("--seed wants a whole number of 0 or more, not '-1'", "--seed=-1")]
+    [InlineData("--seed wants a whole number of 0 or more, not 'x'", "--seed", "x")]
     public void BadCommandLines_AreRefused_WithTheReason(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);

@@ -22,6 +22,22 @@ public class InputModelTests
     }
 
     [Fact]
+    public void PinnedFinger_StaysWhereTheRightClickPutIt_UntilTheNextRightClickLiftsIt()
+    {
+        var f = new PinnedFinger();
+        Assert.Null(f.Update(rightClicked: false, new Vec2(10, 10)));
+        Assert.Equal(new TouchPoint(new Vec2(300, 400), true), f.Update(true, new Vec2(300, 400)));
+        // The mouse goes elsewhere: the pinned finger does not follow.
+        Assert.Equal(new TouchPoint(new Vec2(300, 400), true), f.Update(false, new Vec2(900, 100)));
+        Assert.True(f.IsPinned);
+        Assert.Equal(new TouchPoint(new Vec2(300, 400), false), f.Update(true, new Vec2(900, 100)));
+        Assert.Null(f.Update(false, new Vec2(900, 100)));
+        Assert.False(f.IsPinned);
+        // The next right click pins a new place.
+        Assert.Equal(new TouchPoint(new Vec2(900, 100), true), f.Update(true, new Vec2(900, 100)));
+    }
+
+    [Fact]
     public void Tilt_RestsFlat_LeansTowardTheKeys_AndTheStickActsAtOnce()
     {
         var tilt = new TiltModel();

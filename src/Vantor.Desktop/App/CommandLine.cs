@@ -21,6 +21,9 @@ public static class CommandLine
                               window to PATH and exit
           --frames N          run N frames, then exit (1 or more)
           --play FILE         play the steps of a solution file once the game has started
+                              (with the fixed seed unless --seed is given)
+          --seed N            seed the run's random choices with N (0 or more), to repeat them;
+                              the seed of every run is in the log
           --window WxH        open the window at this size (for example 960x720); a size
                               larger than the screen is made to fit, with a warning
           --sample            show the renderer's sample screen instead of the game
@@ -55,7 +58,7 @@ public static class CommandLine
             }
             var eq = word.IndexOf('=');
             var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
-            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window"))
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed"))
                 return Fail($"unknown option '{word}'");
 
             string value;
@@ -88,6 +91,11 @@ public static class CommandLine
                     if (parts.Length != 2 || !TryPositive(parts[0], out var w) || !TryPositive(parts[1], out var h))
                         return Fail($"--window wants a size such as 960x720, not '{value}'");
                     options = options with { WindowSize = (Math.Max(w, WindowSizeMemory.MinWidth), Math.Max(h, WindowSizeMemory.MinHeight)) };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                        return Fail($"--seed wants a whole number of 0 or more, not '{value}'");
+                    options = options with { Seed = seed };
                     break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) return Fail($"--frames wants a whole number of 1 or more, not '{value}'");

@@ -1,3 +1,4 @@
+using Vantor;
 using Raylib_cs;
 using Vantor.Desktop.Audio;
 using Vantor.Desktop.Input;
@@ -136,6 +137,8 @@ public sealed class DesktopApp
                 ContentRoot = content,
                 Language = _options.Language,
                 StartLevel = _options.Level,
+                // A replayed solution makes the same random choices as the headless tests.
+                Seed = _options.Seed ?? (_options.PlayPath is null ? null : RandomSource.DefaultSeed),
                 Audio = backend,
                 PlatformInstallers = [new DesktopPlatformInstaller(Services)],
                 ScreenSize = Letterbox.Fit(width, height).Size,

@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>The window's size for this run (--window WxH), instead of the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>The seed of the run's random source (--seed); null for a fresh one, or the fixed one with --play.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
     public bool Sample { get; init; }
 

@@ -8,7 +8,7 @@ namespace Vantor.Desktop.Input;
 
 /// <summary>
 /// Feeds the engine's input from the window once a frame: the mouse as pointer 0 in game-area
-/// pixels, an emulated second finger (Ctrl), keys and typed text, Escape as the back key, tilt and
+/// pixels, an emulated second finger (Ctrl), a pinned third finger (right click), keys and typed text, Escape as the back key, tilt and
 /// shake as the acceleration, and the volume keys as the device volume. Returns the desktop's own
 /// commands (F1, F5, F11, F12). The left button's presses and releases come from the X11 tap when
 /// there is one (every event, in order), else from raylib's state once a frame; either way they go
@@ -19,12 +19,14 @@ public sealed class DesktopInput
     private readonly PointerButtonQueue _button = new();
     private readonly X11ButtonTap? _tap;
     private readonly SecondFingerEmulator _secondFinger = new();
+    private readonly PinnedFinger _pinned = new();
     private readonly TiltModel _tilt = new();
     private readonly MouseShakeDetector _shake = new();
     private readonly DesktopDeviceVolume _volume;
     private readonly HashSet<KeyboardKey> _pressed = [];
     private bool _primaryReported;
     private bool _secondReported;
+    private bool _pinnedReported;
 
     /// <param name="tap">The window connection's button events, or null to read the button's state each frame.</param>
     public DesktopInput(DesktopDeviceVolume volume, X11ButtonTap? tap)
@@ -115,6 +117,18 @@ public sealed class DesktopInput
         {
             input.RemovePointer(1);
             _secondReported = false;
+        }
+
+        var rightClicked = Raylib.IsMouseButtonPressed(MouseButton.Right) && area.Contains(mouse);
+        if (_pinned.Update(rightClicked, game) is { } pin)
+        {
+            input.SetPointer(2, pin.Position, pin.Down);
+            _pinnedReported = true;
+        }
+        else if (_pinnedReported)
+        {
+            input.RemovePointer(2);
+            _pinnedReported = false;
         }
     }
 
