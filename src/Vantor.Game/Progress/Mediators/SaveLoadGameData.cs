@@ -7,12 +7,14 @@ namespace Vantor.Mediators;
 /// The save mediator of the first scene: restores every caretaker on its object once at start, and
 /// backs them all up at every moment the game may be left — when disabled, when the back key goes
 /// down, when focus is lost (its own focus hook and the focus notification both do it), when paused,
-/// and when quitting (its own quit hook and the quitting notification both do it).
+/// and when quitting (its own quit hook and the quitting notification both do it). One caretaker's
+/// failure is logged and never stops the others; a caretaker whose restore failed is not backed up
+/// in this run, so the owner it could not fill never overwrites its file.
 /// </summary>
 public sealed class SaveLoadGameData : Component
 {
     private readonly List<ICaretaker> _caretakers = [];
-    private ApplicationEvents? _application;
+    private readonly HashSet<ICaretaker> _notRestored = [];
 
     public IReadOnlyList<ICaretaker> Caretakers => _caretakers;
 
@@ -21,25 +23,13 @@ public sealed class SaveLoadGameData : Component
         _caretakers.Clear();
         _caretakers.AddRange(GetComponents<ICaretaker>());
         SceneObject.SurviveSceneLoads();
+        Listen(Runtime.Application.FocusChanged, OnFocusChanged);
+        Listen(Runtime.Application.Quitting, BackupAll);
     }
 
-    protected override void OnEnable()
-    {
-        _application = Runtime.Application;
-        _application.FocusChanged.Subscribe(OnFocusChanged);
-        _application.Quitting.Subscribe(BackupAll);
-        RestoreAll();
-    }
+    protected override void OnEnable() => RestoreAll();
 
-    protected override void OnDisable()
-    {
-        if (_application is not null)
-        {
-            _application.FocusChanged.Unsubscribe(OnFocusChanged);
-            _application.Quitting.Unsubscribe(BackupAll);
-        }
-        BackupAll();
-    }
+    protected override void OnDisable() => BackupAll();
 
     protected override void OnUpdate()
     {
@@ -65,11 +55,36 @@ public sealed class SaveLoadGameData : Component
 
     public void RestoreAll()
     {
-        foreach (var c in _caretakers) c.Restore();
+        _notRestored.Clear();
+        foreach (var c in _caretakers)
+        {
+            try
+            {
+                c.Restore();
+            }
+            catch (Exception ex)
+            {
+                _notRestored.Add(c);
+                Log.Exception(ex, this, $"Restoring {c.GetType().Name} failed ({ex.GetType().Name}: {ex.Message}); it is not backed up in this run.");
+            }
+        }
     }
 
-    public void BackupAll()
+    public void BackupAll() => Backup(_caretakers);
+
+    private void Backup(IEnumerable<ICaretaker> caretakers)
     {
-        foreach (var c in _caretakers) c.Backup();
+        foreach (var c in caretakers)
+        {
+            if (_notRestored.Contains(c)) continue;
+            try
+            {
+                c.Backup();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, this, $"Backing up {c.GetType().Name} failed ({ex.GetType().Name}: {ex.Message}).");
+            }
+        }
     }
 }
