@@ -113,6 +113,7 @@ public sealed class SaveFilesTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData("null entry")]
+    [InlineData("state 7")]
     public void AnUnusableLevelsRecord_IsKeptAside_TheDefaultTakesItsPlace_AndTheCaretakersAfterItStillRestore(string kind)
     {
         var content = NewContent();
