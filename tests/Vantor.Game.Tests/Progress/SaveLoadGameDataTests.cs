@@ -1,6 +1,7 @@
 using Vantor.Caretakers;
 using Vantor.Engine;
 using Vantor.Engine.Injection;
+using Vantor.Installers;
 using Vantor.Mediators;
 using Vantor.Memento;
 using Vantor.Rewards;
@@ -54,7 +55,7 @@ public sealed class SaveLoadGameDataTests : IDisposable
         if (savedBalance >= 0) saves.Save(new Hints.State(savedBalance), HintsCaretaker.Key);
         var hints = new Hints();
         var rt = new Runtime();
-        rt.AddSystem(new InjectionSystem([new SavesInstaller(saves)]));
+        rt.AddSystem(new InjectionSystem([new SavesInstaller(saves), new ProgressInstaller()]));
         rt.Scenes.Register("First", scene =>
         {
             var o = new SceneObject("Saves");

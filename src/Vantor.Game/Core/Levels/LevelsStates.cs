@@ -36,6 +36,14 @@ public partial class LevelsStates
     /// <summary>A copy of the entries, or null when there are none.</summary>
     public ReadOnlyCollection<LevelData>? LevelsData => _levelsData is null ? null : Array.AsReadOnly(_levelsData.ToArray());
 
+    /// <summary>The state of the first entry with this number, or null when there is none.</summary>
+    public LevelState? GetLevelState(int levelNumber) =>
+        _levelsData is null ? null : Array.Find(_levelsData, d => d is not null && d.Number == levelNumber)?.LevelState;
+
+    /// <summary>The highest number of an entry that is not locked (passed or open); 0 when there is none.</summary>
+    public int HighestOpenLevelNumber =>
+        _levelsData?.Where(d => d is not null && d.LevelState != LevelState.Locked).Select(d => d.Number).DefaultIfEmpty(0).Max() ?? 0;
+
     /// <summary>
     /// Stores a state for the first entry with this number. Numbers without an entry are ignored, and a
     /// passed level is never moved back to open or locked.
