@@ -95,8 +95,8 @@ public sealed class SaveLoadGameData : Component
         Backup(_caretakers);
     }
 
-    // A pass or skip happens inside the frame of a click or a routine; the files are written once the
-    // frame's work is done, so nothing the player waits for does the writing.
+    // A pass or skip is told inside the frame of a click or a routine, in the middle of the win
+    // sequence; the files are written once the frame's work is done, not in that sequence.
     private void OnLevelProgressChanged()
     {
         if (_levelProgressPending) return;
