@@ -91,7 +91,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Loads the first scene (which moves on to the menu by itself), or — with a start level — the
-    /// first scene's survivors and then the game scene at that level.
+    /// first scene's survivors and then the game scene at that level (clamped to the levels there are).
     /// </summary>
     public void Start(string firstScene = FirstScene)
     {
@@ -101,11 +101,21 @@ public sealed class GameHost : IDisposable
         {
             Runtime.Scenes.Load(firstScene);
             var project = Systems.Injection.Project;
-            project.Resolve<LevelRunState>().LevelInitializer = new LevelNumberInitializer(project.Resolve<ProgressRunState>().LevelsRepository, level);
+            var repository = project.Resolve<ProgressRunState>().LevelsRepository;
+            project.Resolve<LevelRunState>().LevelInitializer = new LevelNumberInitializer(repository, ValidStartLevel(level, repository));
             if (Runtime.Scenes.IsRegistered(GameScene)) Runtime.Scenes.Load(GameScene);
             return;
         }
         Runtime.Scenes.Load(firstScene);
+    }
+
+    /// <summary>The start level, clamped to the repository's levels with a warning when it lies outside them.</summary>
+    private static int ValidStartLevel(int level, LevelsRepository? repository)
+    {
+        if (repository is not { Count: > 0 } || (level >= 1 && level <= repository.Count)) return level;
+        var valid = Math.Clamp(level, 1, repository.Count);
+        Log.Warning($"The start level {level} is not one of the {repository.Count} levels of {repository.Name}; starting level {valid} instead.");
+        return valid;
     }
 
     /// <summary>Reads every content document again and reloads the active scene (the desktop's F5).</summary>

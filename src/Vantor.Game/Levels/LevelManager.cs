@@ -8,8 +8,9 @@ namespace Vantor.Levels;
 
 /// <summary>
 /// The game scene's level manager. When the scene starts it loads exactly one level, chosen by the
-/// run-wide <see cref="LevelInitializer"/>; it records progress on the level-flow signals and
-/// prepares what the next load of the game scene shows. It never swaps levels inside a running
+/// run-wide <see cref="LevelInitializer"/>; it records progress on the level-flow signals (and tells
+/// <see cref="ProgressRunState.LevelProgressChanged"/> after a pass or skip, so the save files get
+/// it) and prepares what the next load of the game scene shows. It never swaps levels inside a running
 /// scene: content reloads the scene on its next, skip and restart events.
 /// </summary>
 public class LevelManager : Component, IReady
@@ -30,7 +31,6 @@ public class LevelManager : Component, IReady
     private LevelFlowPreferences? _preferences;
     private ProgressRunState? _progress;
     private LevelRunState? _run;
-    private bool _subscribed;
 
     /// <summary>The repository in use (the main sequence or a challenge series); run-wide.</summary>
     public LevelsRepository? LevelsRepository
@@ -101,32 +101,13 @@ public class LevelManager : Component, IReady
         _preferences = new LevelFlowPreferences(preferences);
         _progress = progress;
         _run = run;
-    }
-
-    protected override void OnEnable()
-    {
-        if (_signalBus is null || _subscribed) return;
-        _signalBus.Subscribe<LevelPrePassedSignal>(OnLevelPrePassed);
-        _signalBus.Subscribe<LevelPreSkippedSignal>(OnLevelPreSkipped);
-        _signalBus.Subscribe<LevelPassedSignal>(OnLevelPassed);
-        _signalBus.Subscribe<LevelSkippedSignal>(OnLevelSkipped);
-        _signalBus.Subscribe<NextLevelSignal>(LoadNextLevel);
-        _signalBus.Subscribe<NextLevelAfterRateAppSignal>(LoadNextLevelAfterRateApp);
-        _signalBus.Subscribe<RestartLevelSignal>(OnRestartLevel);
-        _subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_signalBus is null || !_subscribed) return;
-        _signalBus.Unsubscribe<LevelPrePassedSignal>(OnLevelPrePassed);
-        _signalBus.Unsubscribe<LevelPreSkippedSignal>(OnLevelPreSkipped);
-        _signalBus.Unsubscribe<LevelPassedSignal>(OnLevelPassed);
-        _signalBus.Unsubscribe<LevelSkippedSignal>(OnLevelSkipped);
-        _signalBus.Unsubscribe<NextLevelSignal>(LoadNextLevel);
-        _signalBus.Unsubscribe<NextLevelAfterRateAppSignal>(LoadNextLevelAfterRateApp);
-        _signalBus.Unsubscribe<RestartLevelSignal>(OnRestartLevel);
-        _subscribed = false;
+        Listen<LevelPrePassedSignal>(signalBus, OnLevelPrePassed);
+        Listen<LevelPreSkippedSignal>(signalBus, OnLevelPreSkipped);
+        Listen<LevelPassedSignal>(signalBus, OnLevelPassed);
+        Listen<LevelSkippedSignal>(signalBus, OnLevelSkipped);
+        Listen<NextLevelSignal>(signalBus, LoadNextLevel);
+        Listen<NextLevelAfterRateAppSignal>(signalBus, LoadNextLevelAfterRateApp);
+        Listen<RestartLevelSignal>(signalBus, OnRestartLevel);
     }
 
     protected override void OnStart()
@@ -249,12 +230,14 @@ public class LevelManager : Component, IReady
             repository.OnLevelPassed(next);
         }
         LevelInitializer = new LevelNumberInitializer(repository, next);
+        Progress.LevelProgressChanged.Raise();
     }
 
     private void OnLevelSkipped(LevelSkippedSignal signal)
     {
         LevelsRepository?.LevelStates?.SetLevelState(signal.LevelNumber, LevelsStates.LevelState.Skipped);
         LevelsRepository?.LevelStates?.SetLevelState(signal.LevelNumber + 1, LevelsStates.LevelState.Skipped);
+        Progress.LevelProgressChanged.Raise();
         _signalBus?.Fire(new NextLevelSignal(true));
     }
 

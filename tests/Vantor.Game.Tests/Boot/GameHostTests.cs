@@ -62,4 +62,21 @@ public sealed class GameHostTests : IDisposable
             host.Dispose();
         }
     }
+
+    [Theory]
+    [InlineData(999, 12)]
+    [InlineData(13, 12)]
+    [InlineData(0, 1)]
+    [InlineData(-4, 1)]
+    [InlineData(5, 5)]
+    public void AStartLevelOutsideTheLevels_IsClampedToTheNearestOne_WithAWarningNamingBoth(int asked, int expected)
+    {
+        using var log = Log.Capture();
+        using var run = new LevelRun(asked);
+        Assert.Equal(12, run.Runtime.ProgressRun().LevelsRepository!.Count);
+        Assert.Equal(expected, run.Level.LevelNumber);
+        var warnings = log.Warnings.Where(w => w.Message.Contains("start level", StringComparison.Ordinal)).ToArray();
+        if (asked == expected) Assert.Empty(warnings);
+        else Assert.Contains(warnings, w => w.Message.Contains($"{asked}", StringComparison.Ordinal) && w.Message.Contains($"level {expected} instead", StringComparison.Ordinal));
+    }
 }

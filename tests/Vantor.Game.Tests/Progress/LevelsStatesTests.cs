@@ -98,4 +98,27 @@ public class LevelsStatesTests
         Assert.Equal(Passed, current.LevelsData![0].LevelState);
         Assert.Equal(7, current.LevelsData[0].Number);
     }
+
+    [Fact]
+    public void AListReadWithANullEntry_IsToleratedByEveryOperation_AndSaysSo()
+    {
+        LevelsStates Read() => LevelsStates.FromArray([new LevelsStates.LevelData(1, Passed), null!, new LevelsStates.LevelData(3, Locked)]);
+        var states = Read();
+        Assert.True(states.HasMissingEntries);
+        Assert.False(Of(Passed, Locked).HasMissingEntries);
+
+        states.SetLevelState(3, Skipped);
+        states.SetLevelState(2, Passed); // the number of the missing entry: nothing to set
+        states.MergeOldSave(Of(Passed, Passed, Passed));
+        Of(Locked, Locked, Locked).MergeOldSave(Read());
+        var copy = states.Clone();
+        copy.Reinitialize(4);
+
+        Assert.Equal(["1: Passed", null, "3: Passed"], states.LevelsData!.Select(d => d?.ToString()));
+        Assert.Equal(["1: Passed", null, "3: Passed", "4: Locked"], copy.LevelsData!.Select(d => d?.ToString()));
+    }
+
+    [Fact]
+    public void BuildingAListWithANullEntry_IsRefused() =>
+        Assert.Throws<ArgumentException>(() => new LevelsStates([new LevelsStates.LevelData(1, Passed), null!]));
 }

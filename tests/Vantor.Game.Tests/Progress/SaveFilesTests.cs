@@ -7,6 +7,7 @@ using Vantor.Levels;
 using Vantor.Mediators;
 using Vantor.Rewards;
 using Vantor.Serialization;
+using static Vantor.Levels.LevelsStates.LevelState;
 
 namespace Vantor.Game.Tests.Progress;
 
@@ -103,5 +104,43 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Null(reread.Load<Levels.Levels.State>("empty").LevelsStates);
         Assert.Equal(-12345, reread.Load<LastLevelRepositoryCaretaker.State>("last").InstanceId);
         Assert.Equal(int.MaxValue, reread.Load<Hints.State>("hints").Value);
+    }
+
+    /// <summary>
+    /// Two well-formed level records with five passed levels that cannot be used: one array entry is
+    /// null (the decoder keeps null elements of class arrays), or a level's state is 7 (no member of
+    /// the enum, so the decoder refuses the file).
+    /// </summary>
+    [Theory]
+    [InlineData("null entry")]
+    [InlineData("state 7")]
+    public void AnUnusableLevelsRecord_IsKeptAside_TheDefaultTakesItsPlace_AndTheCaretakersAfterItStillRestore(string kind)
+    {
+        var content = NewContent();
+        var saves = new SaveSystem(_dir, SaveRecords.All);
+        var entries = Enumerable.Range(1, 5).Select(n => new LevelsStates.LevelData(n, Passed)).ToArray();
+        if (kind == "null entry") entries[2] = null!;
+        else entries[4] = new LevelsStates.LevelData(5, (LevelsStates.LevelState)7);
+        saves.Save(new Hints.State(3), HintsCaretaker.Key);
+        saves.Save(new Levels.Levels.State(5, LevelsStates.FromArray(entries), 5, 5, 5, true), LevelsCaretaker.Key);
+        saves.Save(new LastLevelRepositoryCaretaker.State(content.Other.InstanceId), LastLevelRepositoryCaretaker.Key);
+        var path = saves.PathOf(LevelsCaretaker.Key);
+        var bad = File.ReadAllBytes(path);
+
+        using var log = Log.Capture();
+        using (var rt = Start(content))
+        {
+            Assert.Equal(3, content.Hints.Value);
+            Assert.Same(content.Other, rt.ProgressRun().LevelsRepository); // restored after the levels caretaker
+            Assert.Equal([Skipped, Locked, Locked, Locked, Locked], content.Levels.LevelStates!.LevelsData!.Select(d => d.LevelState));
+            Assert.Contains(log.Errors, e => e.Message.StartsWith("Failed to load file at " + path, StringComparison.Ordinal));
+            Assert.Equal(bad, File.ReadAllBytes(path + ".corrupt"));
+        }
+
+        // The quit backed up the default progress over the default record; the kept copy is untouched.
+        Assert.Equal(bad, File.ReadAllBytes(path + ".corrupt"));
+        var after = new SaveSystem(_dir, SaveRecords.All).Load<Levels.Levels.State>(LevelsCaretaker.Key);
+        Assert.Equal(Skipped, after.LevelsStates!.LevelsData![0].LevelState);
+        Assert.False(File.Exists(path + ".corrupt.1"));
     }
 }

@@ -1,6 +1,7 @@
 using Vantor.Caretakers;
 using Vantor.Engine;
 using Vantor.Engine.Injection;
+using Vantor.Installers;
 using Vantor.Mediators;
 using Vantor.Memento;
 using Vantor.Rewards;
@@ -25,21 +26,40 @@ public sealed class SaveLoadGameDataTests : IDisposable
         public void Backup() => Backups++;
     }
 
+    private sealed class FailingCaretaker : Component, ICaretaker
+    {
+        public bool FailRestore;
+        public bool FailBackup;
+        public int Backups;
+
+        public void Restore()
+        {
+            if (FailRestore) throw new InvalidOperationException("restore failed");
+        }
+
+        public void Backup()
+        {
+            Backups++;
+            if (FailBackup) throw new IOException("backup failed");
+        }
+    }
+
     private sealed class SavesInstaller(SaveSystem saves) : IInstaller
     {
         public void InstallBindings(DiContainer container) => container.BindInstance(saves);
     }
 
-    private (Runtime Rt, Hints Hints, CountingCaretaker Spy, SaveSystem Saves) Start(int savedBalance = -1)
+    private (Runtime Rt, Hints Hints, CountingCaretaker Spy, SaveSystem Saves) Start(int savedBalance = -1, Action<FailingCaretaker>? failing = null)
     {
         var saves = new SaveSystem(_dir, [typeof(Hints.State)]);
         if (savedBalance >= 0) saves.Save(new Hints.State(savedBalance), HintsCaretaker.Key);
         var hints = new Hints();
         var rt = new Runtime();
-        rt.AddSystem(new InjectionSystem([new SavesInstaller(saves)]));
+        rt.AddSystem(new InjectionSystem([new SavesInstaller(saves), new ProgressInstaller()]));
         rt.Scenes.Register("First", scene =>
         {
             var o = new SceneObject("Saves");
+            if (failing is not null) failing(o.AddComponent<FailingCaretaker>());
             o.AddComponent<HintsCaretaker>()._hints = hints;
             o.AddComponent<CountingCaretaker>();
             o.AddComponent<SaveLoadGameData>();
@@ -97,5 +117,28 @@ public sealed class SaveLoadGameDataTests : IDisposable
         rt.Quit();
         Assert.Equal(7, spy.Backups); // quit hook, quitting notification, then the disable of the unload
         _ = saves;
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ACaretakerThatThrows_IsLogged_AndTheOthersStillRestoreAndBackUp(bool failRestore, bool failBackup)
+    {
+        using var log = Log.Capture();
+        var (rt, hints, spy, _) = Start(savedBalance: 4, failing: f => (f.FailRestore, f.FailBackup) = (failRestore, failBackup));
+        using var scope = rt;
+        var failing = rt.FindObjectOfType<FailingCaretaker>()!;
+        Assert.Equal(4, hints.Value);
+        Assert.Equal(1, spy.Restores);
+
+        hints.AddHints(2);
+        rt.Application.PostFocus(false);
+        rt.Step(0.1f);
+
+        Assert.Equal(2, spy.Backups);
+        Assert.Equal(6, new SaveSystem(_dir, [typeof(Hints.State)]).Load<Hints.State>("Hints").Value);
+        // A caretaker whose restore failed is never backed up over the file it could not restore.
+        Assert.Equal(failRestore ? 0 : 2, failing.Backups);
+        Assert.Contains(log.Errors, e => e.Message.Contains(failRestore ? "Restoring FailingCaretaker failed" : "Backing up FailingCaretaker failed", StringComparison.Ordinal));
     }
 }

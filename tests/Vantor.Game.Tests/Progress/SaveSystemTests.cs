@@ -72,9 +72,79 @@ public sealed class SaveSystemTests : IDisposable
         var state = saves.Load<Hints.State>("Hints");
 
         Assert.Equal(0, state.Value);
-        Assert.Contains(capture.Errors, e => e.Message == "Failed to load file at " + path);
+        Assert.Contains(capture.Errors, e => e.Message.StartsWith("Failed to load file at " + path, StringComparison.Ordinal));
         Assert.Equal(bad, File.ReadAllBytes(path + ".corrupt"));
         Assert.Equal(0, NewSaves().Load<Hints.State>("Hints").Value); // rewritten with a readable default
+    }
+
+    [Fact]
+    public void EveryUnreadableFile_GetsItsOwnNumberedCopy_AndNoOlderCopyIsOverwritten()
+    {
+        var saves = NewSaves();
+        var path = saves.PathOf("Hints");
+        Directory.CreateDirectory(saves.SavePath);
+        byte[][] bad = [[1], [2, 2], [3, 3, 3]];
+        foreach (var bytes in bad)
+        {
+            File.WriteAllBytes(path, bytes);
+            using var capture = Log.Capture();
+            Assert.Equal(0, saves.Load<Hints.State>("Hints").Value);
+            Assert.Contains(capture.Warnings, w => w.Message.Contains("is kept as", StringComparison.Ordinal));
+        }
+        Assert.Equal(bad[0], File.ReadAllBytes(path + ".corrupt"));
+        Assert.Equal(bad[1], File.ReadAllBytes(path + ".corrupt.1"));
+        Assert.Equal(bad[2], File.ReadAllBytes(path + ".corrupt.2"));
+        Assert.Equal(0, NewSaves().Load<Hints.State>("Hints").Value);
+    }
+
+    /// <summary>
+    /// A file that exists but cannot be read now. "held": another handle holds the file exclusively
+    /// (FileShare.None; on Linux and macOS .NET takes an advisory lock that makes every other open of
+    /// the file fail, the same as a second process holding it), so reading and copying fail, whoever
+    /// runs the test. "folder": a folder stands where the file should be.
+    /// </summary>
+    [Theory]
+    [InlineData("held")]
+    [InlineData("folder")]
+    public void AFileThatCannotBeReadNow_IsNeverOverwritten_ButKeptAside(string kind)
+    {
+        var saves = NewSaves();
+        saves.Save(new Hints.State(9), "Hints");
+        var path = saves.PathOf("Hints");
+        var good = File.ReadAllBytes(path);
+        FileStream? holder = null;
+        if (kind == "held") holder = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        else
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            File.WriteAllBytes(Path.Combine(path, "inside"), good);
+        }
+        using var capture = Log.Capture();
+        Hints.State state;
+        try
+        {
+            state = saves.Load<Hints.State>("Hints");
+        }
+        finally
+        {
+            holder?.Dispose();
+        }
+
+        Assert.Equal(0, state.Value);
+        Assert.Contains(capture.Errors, e => e.Message.StartsWith("Failed to load file at " + path, StringComparison.Ordinal));
+        if (kind == "held" && OperatingSystem.IsWindows())
+        {
+            // Windows does not let a held file be renamed either: it stays as it was and is not written.
+            Assert.Equal(good, File.ReadAllBytes(path));
+            Assert.False(saves.Save(new Hints.State(1), "Hints"));
+            Assert.Equal(good, File.ReadAllBytes(path));
+            return;
+        }
+        Assert.Contains(capture.Warnings, w => w.Message.Contains("is kept as Hints.data.corrupt", StringComparison.Ordinal));
+        var kept = kind == "held" ? File.ReadAllBytes(path + ".corrupt") : File.ReadAllBytes(Path.Combine(path + ".corrupt", "inside"));
+        Assert.Equal(good, kept);
+        Assert.Equal(0, NewSaves().Load<Hints.State>("Hints").Value); // the default took the file's place
     }
 
     [Fact]
@@ -95,7 +165,13 @@ public sealed class SaveSystemTests : IDisposable
             File.WriteAllBytes(saves.PathOf("Hints"), bytes);
             using var capture = Log.Capture();
             var state = saves.Load<Hints.State>("Hints");
-            if (capture.Errors.Any()) { Assert.Equal(0, state.Value); defaults++; }
+            if (capture.Errors.Any())
+            {
+                Assert.Equal(0, state.Value);
+                Assert.Equal(bytes, File.ReadAllBytes(saves.PathOf("Hints") + ".corrupt"));
+                File.Delete(saves.PathOf("Hints") + ".corrupt");
+                defaults++;
+            }
             else decoded++;
         }
         Assert.True(decoded > 0 && defaults > 0, $"decoded {decoded}, defaults {defaults}");

@@ -96,4 +96,32 @@ public sealed class TimerTests : IDisposable
         Assert.Equal(2, runs);
         Assert.False(_timer.IsRunning);
     }
+
+    [Fact]
+    public void ACountdownOfZero_RestartedFromItsCompletedListener_ObeysALaterStop()
+    {
+        var completions = 0;
+        _timer.Completed.Subscribe(() =>
+        {
+            if (++completions == 1) _timer.Run(1);
+        });
+        _timer.Run(0);
+        Assert.True(_timer.IsRunning); // the restarted countdown is the one the timer holds
+
+        _timer.Stop();
+        _runtime.Advance(3f, 0.5f);
+
+        Assert.Equal(1, completions);
+        Assert.False(_timer.IsRunning);
+    }
+
+    [Fact]
+    public void AStopFromTheFirstProgress_EndsTheCountdownBeforeItsFirstFrame()
+    {
+        _timer.Progress.Subscribe(_ => _timer.Stop());
+        _timer.Run(2);
+        Assert.False(_timer.IsRunning);
+        _runtime.Advance(3f, 0.5f);
+        Assert.Equal(["p01 1", "p 2"], _told);
+    }
 }

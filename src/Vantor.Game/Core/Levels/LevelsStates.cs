@@ -5,7 +5,9 @@ namespace Vantor.Levels;
 
 /// <summary>
 /// The per-level states of a repository. Entries stand in level order but are looked up by number;
-/// the array is null when the list was built from an empty or missing sequence.
+/// the array is null when the list was built from an empty or missing sequence. A list built in code
+/// never holds a null entry; one read from a save file may (<see cref="HasMissingEntries"/>), and the
+/// lookups, merges and copies here pass over such an entry instead of failing on it.
 /// </summary>
 [NrbfRecord("Vantor.Levels.LevelsStates", "Vantor.Game")]
 public partial class LevelsStates
@@ -16,17 +18,31 @@ public partial class LevelsStates
     {
     }
 
+    /// <exception cref="ArgumentException">An entry is null.</exception>
     public LevelsStates(IEnumerable<LevelData>? levels)
     {
         var array = levels?.ToArray();
+        if (array is not null && Array.IndexOf(array, null) is var missing and >= 0)
+            throw new ArgumentException($"Entry {missing} of the level states is null.", nameof(levels));
         _levelsData = array is { Length: > 0 } ? array : null;
     }
 
     /// <summary>Wraps an array as it was read, keeping an empty array empty rather than missing.</summary>
     internal static LevelsStates FromArray(LevelData[]? levelsData) => new() { _levelsData = levelsData };
 
+    /// <summary>True when an entry of the array is null (a save file can say so; code cannot build it).</summary>
+    public bool HasMissingEntries => _levelsData is not null && Array.IndexOf(_levelsData, null) >= 0;
+
     /// <summary>A copy of the entries, or null when there are none.</summary>
     public ReadOnlyCollection<LevelData>? LevelsData => _levelsData is null ? null : Array.AsReadOnly(_levelsData.ToArray());
+
+    /// <summary>The state of the first entry with this number, or null when there is none.</summary>
+    public LevelState? GetLevelState(int levelNumber) =>
+        _levelsData is null ? null : Array.Find(_levelsData, d => d is not null && d.Number == levelNumber)?.LevelState;
+
+    /// <summary>The highest number of an entry that is not locked (passed or open); 0 when there is none.</summary>
+    public int HighestOpenLevelNumber =>
+        _levelsData?.Where(d => d is not null && d.LevelState != LevelState.Locked).Select(d => d.Number).DefaultIfEmpty(0).Max() ?? 0;
 
     /// <summary>
     /// Stores a state for the first entry with this number. Numbers without an entry are ignored, and a
@@ -35,7 +51,7 @@ public partial class LevelsStates
     public void SetLevelState(int levelNumber, LevelState levelState)
     {
         if (_levelsData is null) return;
-        var entry = Array.Find(_levelsData, d => d.Number == levelNumber);
+        var entry = Array.Find(_levelsData, d => d is not null && d.Number == levelNumber);
         if (entry is null) return;
         if (levelState is LevelState.Skipped or LevelState.Locked && entry.LevelState == LevelState.Passed) return;
         entry.LevelState = levelState;
@@ -62,7 +78,8 @@ public partial class LevelsStates
 
     /// <summary>
     /// Takes over older progress position by position, wherever the older state is at least as
-    /// advanced. An older list longer than this one is ignored.
+    /// advanced. An older list longer than this one is ignored, and so is a position where either
+    /// list has no entry.
     /// </summary>
     public void MergeOldSave(LevelsStates? oldLevelsStates)
     {
@@ -71,11 +88,12 @@ public partial class LevelsStates
         if (_levelsData is null || _levelsData.Length < old.Length) return;
         for (var i = 0; i < old.Length; i++)
         {
+            if (old[i] is null || _levelsData[i] is null) continue;
             if (old[i].LevelState <= _levelsData[i].LevelState) _levelsData[i].LevelState = old[i].LevelState;
         }
     }
 
-    /// <summary>An independent copy, so a saved or restored record is never shared with its owner.</summary>
+    /// <summary>An independent copy, so a saved or restored record is never shared with its owner; a missing entry stays missing.</summary>
     public LevelsStates Clone() =>
-        new() { _levelsData = _levelsData?.Select(d => new LevelData(d.Number, d.LevelState)).ToArray() };
+        new() { _levelsData = _levelsData?.Select(d => d is null ? null! : new LevelData(d.Number, d.LevelState)).ToArray() };
 }

@@ -19,6 +19,8 @@ public sealed class LevelsCaretaker : MementoCaretaker<Levels.Levels.State>
     private void Constructor([Vantor.Engine.Injection.Inject(Optional = true)] StoredPreferences? preferences = null) =>
         _preferences = preferences;
 
+    public override bool KeepsLevelProgress => true;
+
     protected override string SaveKey => Key;
     protected override IMemento<Levels.Levels.State>? Owner => _levelsProvider?.Levels;
     protected override string OwnerDescription => "_levelsProvider or its levels";

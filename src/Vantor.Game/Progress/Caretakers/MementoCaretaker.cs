@@ -24,6 +24,9 @@ public abstract class MementoCaretaker<TState> : Component, ICaretaker where TSt
     /// <summary>Names what content must set, for the log line when the owner is missing.</summary>
     protected abstract string OwnerDescription { get; }
 
+    /// <inheritdoc cref="ICaretaker.KeepsLevelProgress"/>
+    public virtual bool KeepsLevelProgress => false;
+
     /// <summary>Called just before a restore, with the owner.</summary>
     protected virtual void BeforeRestore(IMemento<TState> owner)
     {

@@ -38,6 +38,8 @@ public partial class LastLevelRepositoryCaretaker : MementoCaretaker<LastLevelRe
 
     public void ResetToDefaultState() => Progress.LevelsRepository = _defaultLevelsRepository;
 
+    public override bool KeepsLevelProgress => true;
+
     protected override string SaveKey => Key;
     protected override IMemento<State> Owner => this;
     protected override string OwnerDescription => "the caretaker itself";

@@ -35,6 +35,9 @@ public partial class Levels : LevelsRepository, IMemento<Levels.State>
     public void RestoreState(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
+        // Refused before anything changes, so the caretaker can keep the file aside and start from the default.
+        if (state.LevelsStates is { HasMissingEntries: true })
+            throw new InvalidDataException("The saved level states have an empty entry.");
         Log.Debug("<b>[RestoreState]</b>");
         var saved = state.LevelsStates?.LevelsData;
         if (saved is { Count: > 0 })

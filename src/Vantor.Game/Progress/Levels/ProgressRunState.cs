@@ -1,3 +1,5 @@
+using Vantor.Engine;
+
 namespace Vantor.Levels;
 
 /// <summary>
@@ -8,4 +10,10 @@ public sealed class ProgressRunState
 {
     /// <summary>The repository in use; null until the save mediator restores it or a level manager picks its default.</summary>
     public LevelsRepository? LevelsRepository { get; set; }
+
+    /// <summary>
+    /// Raised by the level flow when a level was passed or skipped. The save mediator then writes the
+    /// level progress to the save files after the frame's work, before the next level loads.
+    /// </summary>
+    public CodeEvent LevelProgressChanged { get; } = new();
 }

@@ -1,4 +1,8 @@
+using System.Collections;
 using Vantor.Engine;
+using Vantor.Engine.Injection;
+using Vantor.Engine.Storage;
+using Vantor.Levels;
 using Vantor.Memento;
 
 namespace Vantor.Mediators;
@@ -7,39 +11,43 @@ namespace Vantor.Mediators;
 /// The save mediator of the first scene: restores every caretaker on its object once at start, and
 /// backs them all up at every moment the game may be left — when disabled, when the back key goes
 /// down, when focus is lost (its own focus hook and the focus notification both do it), when paused,
-/// and when quitting (its own quit hook and the quitting notification both do it).
+/// and when quitting (its own quit hook and the quitting notification both do it). The caretakers of
+/// level progress are also backed up after every pass or skip: at the end of that frame, or earlier
+/// when a scene starts loading first, so the next level never loads before the result is on disk.
+/// After the restore the stored current level is made one the restored progress has open. One
+/// caretaker's failure is logged and never stops the others; a caretaker whose restore failed is
+/// not backed up in this run, so the owner it could not fill never overwrites its file.
 /// </summary>
 public sealed class SaveLoadGameData : Component
 {
     private readonly List<ICaretaker> _caretakers = [];
-    private ApplicationEvents? _application;
+    private readonly HashSet<ICaretaker> _notRestored = [];
+    private ProgressRunState? _progress;
+    private StoredPreferences? _preferences;
+    private bool _levelProgressPending;
 
     public IReadOnlyList<ICaretaker> Caretakers => _caretakers;
+
+    private void Constructor(ProgressRunState progress, [Inject(Optional = true)] StoredPreferences? preferences = null)
+    {
+        _progress = progress;
+        _preferences = preferences;
+    }
 
     protected override void OnCreate()
     {
         _caretakers.Clear();
         _caretakers.AddRange(GetComponents<ICaretaker>());
         SceneObject.SurviveSceneLoads();
+        Listen(Runtime.Application.FocusChanged, OnFocusChanged);
+        Listen(Runtime.Application.Quitting, BackupAll);
+        Listen(Runtime.Scenes.Preparing, OnScenePreparing);
+        if (_progress is not null) Listen(_progress.LevelProgressChanged, OnLevelProgressChanged);
     }
 
-    protected override void OnEnable()
-    {
-        _application = Runtime.Application;
-        _application.FocusChanged.Subscribe(OnFocusChanged);
-        _application.Quitting.Subscribe(BackupAll);
-        RestoreAll();
-    }
+    protected override void OnEnable() => RestoreAll();
 
-    protected override void OnDisable()
-    {
-        if (_application is not null)
-        {
-            _application.FocusChanged.Unsubscribe(OnFocusChanged);
-            _application.Quitting.Unsubscribe(BackupAll);
-        }
-        BackupAll();
-    }
+    protected override void OnDisable() => BackupAll();
 
     protected override void OnUpdate()
     {
@@ -65,11 +73,66 @@ public sealed class SaveLoadGameData : Component
 
     public void RestoreAll()
     {
-        foreach (var c in _caretakers) c.Restore();
+        _notRestored.Clear();
+        foreach (var c in _caretakers)
+        {
+            try
+            {
+                c.Restore();
+            }
+            catch (Exception ex)
+            {
+                _notRestored.Add(c);
+                Log.Exception(ex, this, $"Restoring {c.GetType().Name} failed ({ex.GetType().Name}: {ex.Message}); it is not backed up in this run.");
+            }
+        }
+        if (_preferences is not null && _progress?.LevelsRepository is { } repository) new LevelFlowPreferences(_preferences).AgreeWith(repository);
     }
 
     public void BackupAll()
     {
-        foreach (var c in _caretakers) c.Backup();
+        _levelProgressPending = false;
+        Backup(_caretakers);
+    }
+
+    // A pass or skip is told inside the frame of a click or a routine, in the middle of the win
+    // sequence; the files are written once the frame's work is done, not in that sequence.
+    private void OnLevelProgressChanged()
+    {
+        if (_levelProgressPending) return;
+        _levelProgressPending = true;
+        StartRoutine(BackupLevelProgressAtEndOfFrame());
+    }
+
+    private IEnumerator BackupLevelProgressAtEndOfFrame()
+    {
+        yield return WaitEndOfFrame.Instance;
+        BackupPendingLevelProgress();
+    }
+
+    // Scene loads asked inside a frame come after its end-of-frame routines; this covers the rest.
+    private void OnScenePreparing(Scene scene) => BackupPendingLevelProgress();
+
+    private void BackupPendingLevelProgress()
+    {
+        if (!_levelProgressPending) return;
+        _levelProgressPending = false;
+        Backup(_caretakers.Where(c => c.KeepsLevelProgress));
+    }
+
+    private void Backup(IEnumerable<ICaretaker> caretakers)
+    {
+        foreach (var c in caretakers)
+        {
+            if (_notRestored.Contains(c)) continue;
+            try
+            {
+                c.Backup();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, this, $"Backing up {c.GetType().Name} failed ({ex.GetType().Name}: {ex.Message}).");
+            }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Vantor.Engine;
 using Vantor.Serialization;
 
 namespace Vantor.Memento;
@@ -17,14 +18,36 @@ public static class MementoHelper
 
     /// <summary>
     /// Loads the record (the default record, written at once, when the file is missing or unreadable)
-    /// and gives it to the owner.
+    /// and gives it to the owner. A record the owner cannot take (its restore throws) is unusable like
+    /// an unreadable file: logged, kept aside, and the default record written and given instead.
     /// </summary>
     public static void Restore<TState>(SaveSystem saves, IMemento<TState> memento, string? name) where TState : class, IState, new()
     {
         ArgumentNullException.ThrowIfNull(saves);
         ArgumentNullException.ThrowIfNull(memento);
-        var record = string.IsNullOrEmpty(name) ? saves.Load<TState>() : saves.Load<TState>(name);
-        if (record is not null) memento.RestoreState(record);
-        else memento.ResetToDefaultState();
+        var key = string.IsNullOrEmpty(name) ? typeof(TState).Name : name;
+        var record = saves.Load<TState>(key);
+        try
+        {
+            memento.RestoreState(record);
+        }
+        catch (Exception ex)
+        {
+            var fallback = saves.ReplaceUnusable<TState>(key, $"the record cannot be restored ({ex.GetType().Name}: {ex.Message})");
+            RestoreDefault(memento, fallback);
+        }
+    }
+
+    private static void RestoreDefault<TState>(IMemento<TState> memento, TState fallback)
+    {
+        try
+        {
+            memento.RestoreState(fallback);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, null, $"The default {typeof(TState).Name} could not be restored either ({ex.Message}); the owner is reset.");
+            memento.ResetToDefaultState();
+        }
     }
 }

@@ -8,13 +8,17 @@ namespace Vantor.Serialization;
 /// The save files: one MS-NRBF record per file, named by its key plus ".data", in the "saves" folder
 /// of the data folder. Only record types registered here can be read; anything else in a file makes
 /// it unreadable. Files are written atomically (temporary file, flush, rename), so a failed write
-/// never leaves half a file. An unreadable file is kept beside its replacement with the suffix
-/// ".corrupt" before the default record is written over it.
+/// never leaves half a file. A file that cannot be read or used — garbage, a record of another type,
+/// a record its owner refuses, or a file the system will not let us read — is never overwritten: it
+/// is moved aside to "&lt;key&gt;.data.corrupt" (".corrupt.1", ".corrupt.2", … when older copies are
+/// there) before the default record takes its place. When even that move fails, the file is left
+/// alone and nothing is written under its key for the rest of the run.
 /// </summary>
 public sealed class SaveSystem
 {
     public const string FOLDER_FOR_SAVES_NAME = "saves";
     public const string FILENAME_EXTENSION = ".data";
+    public const string CorruptSuffix = ".corrupt";
 
     /// <summary>Files larger than this are unreadable without being read.</summary>
     public const long MaxFileBytes = 1 << 20;
@@ -22,6 +26,8 @@ public sealed class SaveSystem
     private readonly NrbfObjectMapper _mapper = new();
     private readonly AtomicFile _files = new();
     private readonly string _root;
+    // Keys whose unreadable file could not be moved aside: writing them would destroy the only copy.
+    private readonly HashSet<string> _untouchable = new(StringComparer.Ordinal);
 
     public SaveSystem(string dataFolder, IEnumerable<Type> recordTypes)
     {
@@ -39,26 +45,51 @@ public sealed class SaveSystem
 
     public string PathOf(string fileName) => Path.Combine(SavePath, fileName + FILENAME_EXTENSION);
 
-    /// <summary>Creates the folder if needed and replaces the file with the serialized record.</summary>
+    /// <summary>
+    /// Creates the folder if needed and replaces the file with the serialized record. False (logged)
+    /// when the write failed, or when the key's file could not be read nor moved aside this run.
+    /// </summary>
     public bool Save(string fileName, object saveData)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         ArgumentNullException.ThrowIfNull(saveData);
         CheckName(fileName);
-        Directory.CreateDirectory(SavePath);
-        _files.WriteAllBytes(PathOf(fileName), _mapper.Encode(saveData));
-        return true;
+        var path = PathOf(fileName);
+        if (_untouchable.Contains(fileName))
+        {
+            Log.Warning($"Not saving over {path}: it could not be read and could not be kept aside.");
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(SavePath);
+            _files.WriteAllBytes(path, _mapper.Encode(saveData));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Failed to save file at {path}: {ex.Message}");
+            return false;
+        }
     }
 
     public bool Save<T>(T data) where T : class => Save(typeof(T).Name, data);
 
     public bool Save<T>(T data, string name) where T : class => Save(name, data);
 
-    /// <summary>The record in the file, or null when the file is missing or unreadable (logged).</summary>
+    /// <summary>
+    /// The record in the file, or null when the file is missing or unreadable. An unreadable file is
+    /// logged and kept aside (see the class).
+    /// </summary>
     public object? Load(string fileName)
     {
         CheckName(fileName);
         var path = PathOf(fileName);
+        if (Directory.Exists(path))
+        {
+            Unreadable(fileName, "a folder is in its place");
+            return null;
+        }
         if (!File.Exists(path)) return null;
         byte[] bytes;
         try
@@ -66,21 +97,19 @@ public sealed class SaveSystem
             // A save record is small; a huge file is not read into memory at all.
             if (new FileInfo(path).Length > MaxFileBytes)
             {
-                Log.Error("Failed to load file at " + path);
-                KeepAside(path);
+                Unreadable(fileName, $"it is larger than {MaxFileBytes} bytes");
                 return null;
             }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Failed to load file at " + path);
+            Unreadable(fileName, ex.Message);
             return null;
         }
         var result = _mapper.Decode(bytes);
         if (result.IsReadable) return result.Value;
-        Log.Error("Failed to load file at " + path);
-        KeepAside(path);
+        Unreadable(fileName, "it is no readable save record");
         return null;
     }
 
@@ -94,12 +123,21 @@ public sealed class SaveSystem
     {
         var loaded = Load(name);
         if (loaded is T record) return record;
-        if (loaded is not null)
-        {
-            // A well-formed record of another type is as unreadable as garbage for this key.
-            Log.Error("Failed to load file at " + PathOf(name));
-            KeepAside(PathOf(name));
-        }
+        // A well-formed record of another type is as unreadable as garbage for this key.
+        if (loaded is not null) return ReplaceUnusable<T>(name, $"it holds a {loaded.GetType().Name}, not a {typeof(T).Name}");
+        var fallback = new T();
+        Save(name, fallback);
+        return fallback;
+    }
+
+    /// <summary>
+    /// For a record that was read but cannot be used: logs the reason, keeps the file aside and writes
+    /// the default record of T under the key. Returns that default.
+    /// </summary>
+    public T ReplaceUnusable<T>(string name, string reason) where T : class, new()
+    {
+        CheckName(name);
+        Unreadable(name, reason);
         var fallback = new T();
         Save(name, fallback);
         return fallback;
@@ -109,17 +147,34 @@ public sealed class SaveSystem
     public void ClearAll()
     {
         if (Directory.Exists(SavePath)) Directory.Delete(SavePath, recursive: true);
+        _untouchable.Clear();
     }
 
-    private static void KeepAside(string path)
+    /// <summary>The first name of the form "&lt;file&gt;.corrupt", "&lt;file&gt;.corrupt.1", … that is free.</summary>
+    private static string FreeCorruptPath(string path)
     {
+        var candidate = path + CorruptSuffix;
+        for (var n = 1; File.Exists(candidate) || Directory.Exists(candidate); n++) candidate = $"{path}{CorruptSuffix}.{n}";
+        return candidate;
+    }
+
+    private void Unreadable(string key, string reason)
+    {
+        var path = PathOf(key);
+        Log.Error($"Failed to load file at {path}: {reason}");
+        // Moved rather than copied: a move needs no read access, so a file the system will not let us
+        // read is kept whole too.
         try
         {
-            File.Copy(path, path + ".corrupt", overwrite: true);
+            var aside = FreeCorruptPath(path);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            Log.Warning($"The unreadable save file {path} is kept as {Path.GetFileName(aside)}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not keep a copy of the unreadable save file {path}: {ex.Message}");
+            _untouchable.Add(key);
+            Log.Error($"The unreadable save file {path} could not be kept aside ({ex.Message}); it stays as it is and nothing is saved under '{key}' in this run.");
         }
     }
 
