@@ -4,7 +4,7 @@ using Vantor.Engine;
 using Vantor.Engine.Storage;
 using Vantor.Game.Tests.Support;
 using Vantor.Levels;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 using Vantor.Serialization;
 using Vantor.Signals;
 using static Vantor.Levels.LevelsStates.LevelState;
