@@ -4,26 +4,9 @@ using Vantor.Engine.UI;
 namespace Vantor.Engine.Input;
 
 /// <summary>
-/// Turns the latched pointers into pointer events, in the input phase. Every pointer (0 the primary,
-/// further touches from 1) goes through the same contract on its own:
-/// <list type="number">
-/// <item>A press goes to the topmost hit (canvases over world objects) and its nearest pointer-down
-/// handler up the parent chain; that object (else the nearest click handler) is the pressed object.
-/// A touch first enters what it lands on.</item>
-/// <item>Once the pointer is farther than the drag threshold from the press point, begin-drag goes to
-/// the nearest object with a drag handler in the pressed chain (the dragged object); a drag on another
-/// object than the pressed one takes the click eligibility away. Drag events follow, at most one a
-/// frame and only when the pointer moved, with the delta since the previous event.</item>
-/// <item>On release: pointer-up to the pressed object; then a click, when released over the click
-/// receiver of the press and still click-eligible, or else, during a drag, a drop to the nearest drop
-/// handler in the parent chain of the object under the pointer; last, end-drag. A dragged object that
-/// still catches the hit therefore keeps the drop from the targets beneath it.</item>
-/// <item>Exit and enter go to every object of the chain the pointer leaves or enters.</item>
-/// <item>The handling components of one object get an event in component order.</item>
-/// </list>
-/// The wheel goes to the nearest scroll handler under the primary pointer.
-/// The system also keeps one selected object (the one taking keyboard input): a press selects the
-/// nearest object with a select handler up the hit's chain, or nothing, before pointer-down is sent.
+/// Turns the latched pointers into pointer events, in the input phase, and keeps the selected object
+/// (the one taking keyboard input). The rules of hit testing and of the events are described once, in
+/// docs/ARCHITECTURE.md ("Pointer events").
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {

@@ -13,6 +13,18 @@ namespace Vantor.Engine.Physics;
 /// constraints and per-body gravity are applied, the world steps, transforms take the body poses,
 /// then the contact changes of the step are delivered to the colliders' objects. A step never throws.
 /// </summary>
+/// <remarks>
+/// World units, not pixels, because the solver is tuned for bodies of about 0.1 to 10 units: it moves
+/// a body at most 2 units a step (100 units a second at the 0.02 s step) and has a 0.005 linear slop
+/// and a 0.01 polygon skin, so resting boxes sit about 0.01 units above a surface. Facts measured with
+/// Aether.Physics2D 2.2.0 that the adapter relies on: the multithreading thresholds default to
+/// <c>int.MaxValue</c>, so the solver runs single-threaded and two identical runs give identical poses;
+/// <c>Fixture.GetAABB</c> returns a cached proxy box that lags behind a teleport, so boxes are computed
+/// from the shapes; <c>Fixture.Refilter</c> is not public, so a filter is refreshed by changing the
+/// collision group and putting it back; removing a body calls <c>EndContact</c> outside the step, which
+/// the contact tracking does not rely on; <c>Collision.TestOverlap</c> allocates on every call, so the
+/// per-step kinematic scan uses the narrow-phase functions with a manifold on the stack.
+/// </remarks>
 public sealed class PhysicsWorld : EngineSystem, IWorldHitTester
 {
     /// <summary>A layer mask with every layer.</summary>

@@ -34,7 +34,8 @@ public sealed class Sprite
 
     /// <summary>
     /// Alpha of the picture at a normalised point (0,0 bottom-left .. 1,1 top-right), for alpha hit
-    /// tests; set by whoever loads the art. Without it every point counts as opaque.
+    /// tests; set by whoever loads the art (the content catalogue does for every picture it loads).
+    /// Without it every point counts as opaque.
     /// </summary>
     public Func<Vec2, float>? AlphaAt { get; set; }
 

@@ -5,18 +5,7 @@ namespace Vantor.Engine;
 
 /// <summary>
 /// Owns the loaded scenes, the clock, the routines and the engine systems, and steps one frame at a
-/// time with a given delta. One frame, in order:
-/// 1. time advances; background scene operations that are due complete;
-/// 2. queued application notifications (focus, pause, back key, messages) are delivered;
-/// 3. input systems run;
-/// 4. pending starts, then zero or more physics steps (components' fixed-step hooks, then each
-///    system's physics step, which delivers buffered contacts);
-/// 5. pending starts, then the per-frame hooks;
-/// 6. awaited continuations are pumped, then routines resume;
-/// 7. the late per-frame hooks;
-/// 8. systems bring layouts up to date, then draw;
-/// 9. routines waiting for the end of the frame resume; systems' end of frame;
-/// 10. destroyed objects and components go, then scene loads and unloads asked during the frame happen.
+/// time with a given delta. The order of a frame is described once, in docs/ARCHITECTURE.md ("One frame").
 /// </summary>
 public sealed class Runtime : IDisposable
 {

@@ -10,6 +10,13 @@ namespace Vantor.Engine.Serialization;
 /// root type is in the registry and every member matches its declared kind. Every failure, of any kind,
 /// comes back as an unreadable result.
 /// </summary>
+/// <remarks>
+/// Facts measured with System.Formats.Nrbf 10.0.15 that the mapping relies on: arrays of classes decode as
+/// <c>SZArrayRecord&lt;SerializationRecord&gt;</c>, not as arrays of class records; a class-typed member
+/// accepts an inline class record but an array only by member reference; a library record must precede
+/// any class description that names it; strings and primitive arrays that claim about 2 GB in a small
+/// input end in <see cref="EndOfStreamException"/> without large allocations.
+/// </remarks>
 public sealed class NrbfRecordReader
 {
     private readonly NrbfTypeRegistry _registry;

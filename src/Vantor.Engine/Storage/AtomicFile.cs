@@ -6,7 +6,8 @@ namespace Vantor.Engine.Storage;
 /// Replaces a file's contents so that a reader sees either the old file or the new one, never a
 /// mix: the data goes to a temporary file in the same folder, is flushed to disk, and the
 /// temporary is renamed over the target. If any step fails the temporary is removed and the old
-/// file is left as it was.
+/// file is left as it was. The folder itself is not flushed, so a power cut right after the rename
+/// may still show the old file, but never a partial one.
 /// </summary>
 public sealed class AtomicFile
 {
