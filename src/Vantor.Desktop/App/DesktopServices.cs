@@ -5,7 +5,7 @@ namespace Vantor.Desktop.App;
 
 /// <summary>
 /// What the desktop offers the game: the parsed command line, the device volume, links and
-/// notifications. The game's installers bind these once the menu and level flow exist.
+/// notifications; <see cref="DesktopPlatformInstaller"/> binds them in the project context.
 /// </summary>
 public sealed class DesktopServices
 {

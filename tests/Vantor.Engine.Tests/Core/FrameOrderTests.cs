@@ -3,7 +3,7 @@ using Vantor.Engine.Tests.Support;
 
 namespace Vantor.Engine.Tests.Core;
 
-/// <summary>Pins the order of one frame as documented on <see cref="Runtime"/> and in the architecture notes.</summary>
+/// <summary>Pins the order of one frame as the architecture document ("One frame") states it.</summary>
 public class FrameOrderTests
 {
     private sealed class PhaseSystem(Journal journal) : EngineSystem
