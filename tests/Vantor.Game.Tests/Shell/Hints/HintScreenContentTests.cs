@@ -29,6 +29,10 @@ public sealed class HintScreenContentTests : IDisposable
         return new BlockWorld("ShellHints Screen", installers);
     }
 
+    /// <summary>The looks of the hint button that are shown, among Free, Video and Minus One.</summary>
+    private static string[] Looks(BlockWorld w) =>
+        new[] { "Free", "Video", "Minus One" }.Where(n => w.Find(n).ActiveSelf).ToArray();
+
     [Fact]
     public void WithoutAVideoSource_TheVideoOfferFails()
     {
@@ -43,7 +47,8 @@ public sealed class HintScreenContentTests : IDisposable
         w.Get<LevelManager>("LevelManager").LevelLoaded.Raise(5);
         w.Tap("Hint Button");
 
-        Assert.Equal(["Int 0", "video offer", "no video"], probe.Calls);
+        Assert.Equal(["Int 0", "no video"], probe.Calls);
+        Assert.Equal(["Video"], Looks(w));
         Assert.False(w.Find("Hint Overlay").ActiveSelf);
     }
 
@@ -59,13 +64,14 @@ public sealed class HintScreenContentTests : IDisposable
         Assert.Equal(["hint"], video.Placements);
         w.Seconds(1f);
 
-        // The flow subscribed to the wallet when injected, before the counter was enabled, so it hears the first credit first.
-        Assert.Equal(["Int 0", "video offer", "costs a point", "Int 1", "Int 2"], probe.Calls);
+        Assert.Equal(["Int 0", "Int 1", "Int 2"], probe.Calls);
         Assert.Equal(2, _wallet.Value);
+        Assert.Equal(["Minus One"], Looks(w));
         probe.Clear();
 
         w.Tap("Hint Button");
-        Assert.Equal(["Int 1", "free"], probe.Calls);
+        Assert.Equal(["Int 1"], probe.Calls);
+        Assert.Equal(["Free"], Looks(w));
         Assert.True(w.Find("Hint Overlay").ActiveSelf);
         Assert.Equal(1, _wallet.Value);
     }
@@ -78,7 +84,8 @@ public sealed class HintScreenContentTests : IDisposable
         w.Get<LevelManager>("LevelManager").LevelLoaded.Raise(2);
         w.Tap("Hint Button");
 
-        Assert.Equal(["Int 4", "free"], w.Get<Probe>("Probe").Calls);
+        Assert.Equal(["Int 4"], w.Get<Probe>("Probe").Calls);
+        Assert.Equal(["Free"], Looks(w));
         Assert.True(w.Find("Hint Overlay").ActiveSelf);
         Assert.Equal(4, _wallet.Value);
     }
