@@ -65,6 +65,36 @@ public sealed class HintButtonGameTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AVideosPoint_IsKept_WhenThePlayerLeavesTheGameOrRestartsTheLevelBeforeItsIconLands()
+    {
+        var (host, player) = Start(5);
+        using (host)
+        {
+            Tap(player, "Hint");
+            Assert.Equal(1, Wallet(host).Value);
+        } // the game is closed while the icon flies
+
+        (host, player) = Start(5);
+        using (host)
+        {
+            Assert.Equal(1, Wallet(host).Value);
+            Assert.Equal(["Minus One"], Looks(host));
+            Tap(player, "Hint");
+            Assert.Equal(0, Wallet(host).Value);
+            Tap(player, "Hint Close");
+
+            Tap(player, "Skip");
+            player.Settle(1);
+            Assert.Equal(["Video"], Looks(host));
+            Tap(player, "Hint");
+            Tap(player, "Restart"); // while the icon flies
+            player.Settle(1);
+            Assert.Equal(1, Wallet(host).Value);
+            Assert.Equal(["Minus One"], Looks(host));
+        }
+    }
+
     private sealed class PayingVideoInstaller : IInstaller
     {
         public void InstallBindings(DiContainer container) => container.Bind<IRewardedVideo>().FromInstance(new PayingVideo());

@@ -92,7 +92,7 @@ public class HintFlowTests
     }
 
     [Fact]
-    public void ARewardedVideoPaidInIcons_TurnsTheOfferIntoSpending_WhenTheFirstIconLands()
+    public void ARewardedVideo_CreditsEveryPointAtOnce_ThenItsIconsFlyForShow()
     {
         using var w = new ScreenWorld();
         w.Load(9);
@@ -101,18 +101,14 @@ public class HintFlowTests
         w.Mediator._hintsCount = 2;
 
         w.Mediator.AddHint();
+        Assert.Equal(2, w.Hints.Value);
+        Assert.Equal(["offers video False", "costs a point True"], w.TakeEvents());
+        Assert.IsType<MinusOneState>(w.Resolver.CurrentState);
         Assert.Equal(1, pool.NumActive);
         w.Seconds(0.15f); // the second icon leaves 0.1 s after the first
         Assert.Equal(2, pool.NumActive);
-        Assert.Equal(0, w.Hints.Value);
-        Assert.IsType<WatchAdState>(w.Resolver.CurrentState);
 
-        w.Seconds(0.4f); // the first icon has flown its 0.5 s
-        Assert.Equal(1, w.Hints.Value);
-        Assert.Equal(["offers video False", "costs a point True"], w.TakeEvents());
-        Assert.IsType<MinusOneState>(w.Resolver.CurrentState);
-
-        w.Seconds(0.2f);
+        w.Seconds(0.6f); // both have landed: nothing more is credited
         Assert.Equal(2, w.Hints.Value);
         Assert.Empty(w.TakeEvents());
         Assert.Equal(0, pool.NumActive);

@@ -53,7 +53,7 @@ public sealed class HintScreenContentTests : IDisposable
     }
 
     [Fact]
-    public void AWatchedVideo_FliesTwoIcons_ThenAPressSpendsAPointAndOpensTheHint()
+    public void AWatchedVideo_CreditsTwoPointsAndFliesTheirIcons_ThenAPressSpendsAPointAndOpensTheHint()
     {
         var video = new PayingVideo();
         using var w = Open(video);
@@ -62,9 +62,12 @@ public sealed class HintScreenContentTests : IDisposable
 
         w.Tap("Hint Button");
         Assert.Equal(["hint"], video.Placements);
+        Assert.Equal(["Int 0", "Int 2"], probe.Calls);
+        Assert.Equal(1, w.Find("Icons").Children.Count(c => c.ActiveSelf)); // the second leaves 0.1 s later
         w.Seconds(1f);
 
-        Assert.Equal(["Int 0", "Int 1", "Int 2"], probe.Calls);
+        Assert.Equal(["Int 0", "Int 2"], probe.Calls);
+        Assert.Equal(0, w.Find("Icons").Children.Count(c => c.ActiveSelf));
         Assert.Equal(2, _wallet.Value);
         Assert.Equal(["Minus One"], Looks(w));
         probe.Clear();
