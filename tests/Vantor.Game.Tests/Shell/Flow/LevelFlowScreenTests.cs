@@ -25,4 +25,31 @@ public class LevelFlowScreenTests
         Assert.Equal(LevelsStates.LevelState.Skipped, states[2].LevelState);
         Assert.Equal(LevelsStates.LevelState.Skipped, states[3].LevelState);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterTheLastLevel_PassedOrSkipped_ThePlayerIsToldEveryLevelIsDone_ThenGoesToThePanel(bool skip)
+    {
+        using var run = new LevelRun(12);
+        if (skip)
+        {
+            Tap(run, "Skip");
+        }
+        else
+        {
+            run.Play(SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", "level-012" + SolutionReader.Extension)).Steps);
+            Assert.True(run.Passed);
+            Tap(run, "Next");
+        }
+
+        Assert.Equal("Game", run.Runtime.Scenes.ActiveScene!.Name);
+        var popup = run.Runtime.FindObject("All Done");
+        Assert.NotNull(popup);
+        Assert.Equal("All levels done!", popup.Find("Panel/Title")!.GetComponent<Vantor.Engine.UI.Text>()!.Value);
+
+        Tap(run, "To Levels");
+        Assert.Equal("Menu", run.Runtime.Scenes.ActiveScene!.Name);
+        Assert.True(run.Runtime.FindObject("Levels Tab")?.ActiveInHierarchy);
+    }
 }
