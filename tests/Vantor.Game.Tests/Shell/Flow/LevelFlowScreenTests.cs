@@ -27,9 +27,9 @@ public class LevelFlowScreenTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AfterTheLastLevel_PassedOrSkipped_ThePlayerIsToldEveryLevelIsDone_ThenGoesToThePanel(bool skip)
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AfterTheLastLevel_PassedOrSkipped_ThePlayerIsToldEveryLevelIsDone_ThenGoesToThePanel(bool skip, bool byBackKey)
     {
         using var run = new LevelRun(12);
         if (skip)
@@ -48,7 +48,15 @@ public class LevelFlowScreenTests
         Assert.NotNull(popup);
         Assert.Equal("All levels done!", popup.Find("Panel/Title")!.GetComponent<Vantor.Engine.UI.Text>()!.Value);
 
-        Tap(run, "To Levels");
+        if (byBackKey)
+        {
+            run.Runtime.Application.PostBackKey();
+            run.Player.Settle(1);
+        }
+        else
+        {
+            Tap(run, "To Levels");
+        }
         Assert.Equal("Menu", run.Runtime.Scenes.ActiveScene!.Name);
         Assert.True(run.Runtime.FindObject("Levels Tab")?.ActiveInHierarchy);
     }
