@@ -4,13 +4,14 @@ using Vantor.Engine;
 namespace Vantor.Rewards;
 
 /// <summary>
-/// Credits rewarded hints with flying icons: each icon flies from <see cref="_from"/> to
-/// <see cref="_to"/> and adds one point to the wallet when it lands.
+/// Credits rewarded hints: the points reach the wallet the moment the reward is given, so leaving
+/// the level or the game straight away keeps them; then one icon per point flies from
+/// <see cref="_from"/> to <see cref="_to"/>, for show.
 /// </summary>
 public class HintButtonMediator : Component
 {
     [Authored] public Hints? _hints;
-    /// <summary>Icons flown, and points credited, by one <see cref="AddHint"/>.</summary>
+    /// <summary>Points credited, and icons flown, by one <see cref="AddHint"/>.</summary>
     [Authored] public int _hintsCount = 1;
     [Authored] public SceneObject? _from;
     [Authored] public SceneObject? _to;
@@ -25,11 +26,16 @@ public class HintButtonMediator : Component
 
     public void AddHints(int amount) => _hints?.AddHints(amount);
 
-    public void AddHint() => StartRoutine(FlyHints());
-
-    private IEnumerator FlyHints()
+    /// <summary>Credits <see cref="_hintsCount"/> points at once, then flies their icons.</summary>
+    public void AddHint()
     {
-        var count = _hintsCount;
+        var count = Math.Max(0, _hintsCount);
+        if (count > 0) _hints?.AddHints(count);
+        StartRoutine(FlyHints(count));
+    }
+
+    private IEnumerator FlyHints(int count)
+    {
         for (var i = 0; i < count; i++)
         {
             if (_hintImageFlyPool is null)
@@ -48,7 +54,6 @@ public class HintButtonMediator : Component
     {
         icon.EndFly.Unsubscribe(OnIconLanded);
         _hintImageFlyPool?.Despawn(icon);
-        if (_hints is not null) _hints.Value += 1;
     }
 
     private static Vec2 PositionOf(SceneObject? o)

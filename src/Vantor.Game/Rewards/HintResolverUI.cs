@@ -10,7 +10,8 @@ namespace Vantor.Rewards;
 /// The hint button's state machine. At every level load it decides whether the hint is free, costs
 /// one point or needs a rewarded video, and sets what a press of the button does. Which level was
 /// decided last and whether its hint was paid for are kept for the whole run, so a restart of a
-/// paid level stays free.
+/// paid level stays free. The button shows one look at a time: entering a state switches the
+/// previous look off (its event is told false) before the new one on.
 /// </summary>
 public class HintResolverUI : Component, IStateMachine<HintResolverStateBase>
 {
@@ -26,7 +27,7 @@ public class HintResolverUI : Component, IStateMachine<HintResolverStateBase>
     private LevelManager? _levelManager;
     private HintRunState? _run;
     private GameSettings? _gameSettings;
-    private Hints? _listenedHints;
+    private HintLook _look = HintLook.None;
 
     /// <summary>What a press of the hint button does now; set by the state entered last.</summary>
     public Action? ShowHintClicked { get; set; }
@@ -34,6 +35,9 @@ public class HintResolverUI : Component, IStateMachine<HintResolverStateBase>
     public HintResolverStateBase? PreviousState { get; private set; }
 
     public HintResolverStateBase? CurrentState { get; private set; }
+
+    /// <summary>The look the button shows now.</summary>
+    public HintLook Look => _look;
 
     /// <summary>The level the flow decided for last (run-wide).</summary>
     public int PreviousLevelNumber
@@ -53,19 +57,19 @@ public class HintResolverUI : Component, IStateMachine<HintResolverStateBase>
 
     public int CurrentLevelNumber => _levelManager?.CurrentLevelNumber ?? 0;
 
+    /// <summary>
+    /// Listens to the level manager and the wallet while enabled; the scene enables the button
+    /// before the manager loads its level at its first frame.
+    /// </summary>
     private void Constructor(LevelManager levelManager, GameSettings gameSettings, HintRunState run)
     {
         _run = run;
         SetState(new EmptyState(this, this));
-        Unlisten();
         _levelManager = levelManager;
         _gameSettings = gameSettings;
-        _levelManager.LevelLoaded.Subscribe(OnLevelLoaded);
-        _listenedHints = _hints;
-        _listenedHints?.ValueChanged.Subscribe(OnHintsValueChanged);
+        Listen(_levelManager.LevelLoaded, OnLevelLoaded);
+        if (_hints is not null) Listen(_hints.ValueChanged, OnHintsValueChanged);
     }
-
-    protected override void OnDisable() => Unlisten();
 
     public void SetState(HintResolverStateBase state)
     {
@@ -79,6 +83,26 @@ public class HintResolverUI : Component, IStateMachine<HintResolverStateBase>
     }
 
     public void OnShowHintClick() => ShowHintClicked?.Invoke();
+
+    /// <summary>Shows one look: the events of the looks that change are told, the one switched off first.</summary>
+    public void ShowLook(HintLook look)
+    {
+        var old = _look;
+        if (old == look) return;
+        _look = look;
+        Tell(old, false);
+        Tell(look, true);
+    }
+
+    private void Tell(HintLook look, bool shown)
+    {
+        switch (look)
+        {
+            case HintLook.Free: _IsFree.Invoke(shown); break;
+            case HintLook.MinusOne: _IsMinusHint.Invoke(shown); break;
+            case HintLook.WatchAd: _IsShouldWatchAdChanged.Invoke(shown); break;
+        }
+    }
 
     public void WatchAd()
     {
@@ -118,12 +142,5 @@ public class HintResolverUI : Component, IStateMachine<HintResolverStateBase>
     private void OnHintsValueChanged(int value)
     {
         if (value > 0 && CurrentState is WatchAdState) SetState(new MinusOneState(this, this));
-    }
-
-    private void Unlisten()
-    {
-        _levelManager?.LevelLoaded.Unsubscribe(OnLevelLoaded);
-        _listenedHints?.ValueChanged.Unsubscribe(OnHintsValueChanged);
-        _listenedHints = null;
     }
 }

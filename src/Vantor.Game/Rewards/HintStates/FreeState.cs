@@ -8,7 +8,7 @@ public sealed class FreeState(IStateMachine<HintResolverStateBase> stateMachine,
 {
     public override void Enter()
     {
-        HintResolver._IsFree.Invoke(true);
+        HintResolver.ShowLook(HintLook.Free);
         HintResolver.ShowHintClicked = HintResolver.FreeHint;
     }
 }

@@ -8,7 +8,7 @@ public sealed class MinusOneState(IStateMachine<HintResolverStateBase> stateMach
 {
     public override void Enter()
     {
-        HintResolver._IsMinusHint.Invoke(true);
+        HintResolver.ShowLook(HintLook.MinusOne);
         HintResolver.ShowHintClicked = HintResolver.MinusHint;
     }
 }

@@ -8,7 +8,7 @@ public sealed class WatchAdState(IStateMachine<HintResolverStateBase> stateMachi
 {
     public override void Enter()
     {
-        HintResolver._IsShouldWatchAdChanged.Invoke(true);
+        HintResolver.ShowLook(HintLook.WatchAd);
         HintResolver.ShowHintClicked = HintResolver.WatchAd;
     }
 }

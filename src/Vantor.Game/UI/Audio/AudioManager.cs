@@ -6,8 +6,8 @@ namespace Vantor.Audio;
 
 /// <summary>
 /// The application-wide owner of the two sound channels, music and effects. It applies the stored
-/// choices when its scene starts and stores them when it ends. Channels without a mixer get the
-/// engine's.
+/// choices when it is created, before any source after it in its scene plays (the music plays when
+/// enabled), and stores them when it ends. Channels without a mixer get the engine's.
 /// </summary>
 public class AudioManager : SingletonBehaviour<AudioManager>
 {
@@ -53,11 +53,7 @@ public class AudioManager : SingletonBehaviour<AudioManager>
             controller.AudioMixer ??= mixer;
             controller.Preferences ??= _preferences;
         }
-    }
-
-    protected override void OnStart()
-    {
-        if (_registered) Load();
+        Load();
     }
 
     protected override void OnDestroy()

@@ -54,12 +54,17 @@ public class AudioMixerController : DataAsset
         }
     }
 
-    /// <summary>Muting remembers the volume and silences the channel; unmuting returns to the remembered volume.</summary>
+    /// <summary>
+    /// Muting remembers the volume and silences the channel; unmuting returns to the remembered
+    /// volume. Setting the state the channel is already in changes nothing, so a second mute never
+    /// takes the silence as the volume to return to.
+    /// </summary>
     public bool Muted
     {
         get => _muted;
         set
         {
+            if (value == _muted) return;
             _muted = value;
             if (value)
             {
@@ -68,7 +73,7 @@ public class AudioMixerController : DataAsset
             }
             else
             {
-                Volume = _volumeBeforeMute;
+                Volume = AudibleOrFull(_volumeBeforeMute);
             }
         }
     }
@@ -91,12 +96,15 @@ public class AudioMixerController : DataAsset
         set => Write(p => p.SetFloat(VolumeBeforeMutePrefsKey, value));
     }
 
-    /// <summary>Applies the stored choice: volume, then the mute rule, then the volume to return to.</summary>
+    /// <summary>
+    /// Applies the stored choice: muted, the channel is silent and remembers the stored volume to
+    /// return to; unmuted, it plays at the stored volume.
+    /// </summary>
     public void Load()
     {
-        Volume = VolumePrefs;
-        Muted = MutedPrefs;
+        _muted = MutedPrefs;
         _volumeBeforeMute = VolumeBeforeMutePrefs;
+        Volume = _muted ? 0f : AudibleOrFull(VolumePrefs);
     }
 
     public void Save()
@@ -105,6 +113,12 @@ public class AudioMixerController : DataAsset
         VolumePrefs = Volume;
         VolumeBeforeMutePrefs = _volumeBeforeMute;
     }
+
+    /// <summary>
+    /// The game sets a channel's volume only by muting, so an unmuted channel is never meant to be
+    /// silent: a silent volume to play at (left by saves of an earlier double mute) means full volume.
+    /// </summary>
+    private static float AudibleOrFull(float volume) => volume > 0f ? volume : 1f;
 
     private void Write(Action<StoredPreferences> set)
     {

@@ -2,19 +2,28 @@ using System.Collections;
 using Vantor.Engine;
 using Vantor.Engine.UI;
 using Vantor.Levels;
+using Vantor.Levels.LevelInitialize;
 
 namespace Vantor.UI.Levels;
 
 /// <summary>
 /// The levels tab: one button per level of the main sequence, made from the template of the level's
-/// state, and the scroll list brought to the level played last. The buttons are built once per
-/// creation of the tab, from the progress of that moment.
+/// look — passed, skipped, open or locked — and the scroll list brought to the current level, whose
+/// button is told it is the current one. The buttons are built once per creation of the tab, from
+/// the progress of that moment.
 /// </summary>
+/// <remarks>
+/// An open level is skipped when the player has moved past it: its number is at most the highest
+/// level passed or skipped, or a later level is open. The current level is the one Play starts: the
+/// level the run prepared for the next load of the game scene, else the level played last.
+/// </remarks>
 public class PanelLevels : Component
 {
-    /// <summary>Button templates (each with a <see cref="PanelLevelsButton"/> on its root), one per level state.</summary>
+    /// <summary>Button templates (each with a <see cref="PanelLevelsButton"/> on its root), one per look.</summary>
     [Authored] public SceneObject? _passedButtonTemplate;
     [Authored] public SceneObject? _skippedButtonTemplate;
+    /// <summary>The look of a level reached but not moved past; the skipped look when unset.</summary>
+    [Authored] public SceneObject? _openButtonTemplate;
     [Authored] public SceneObject? _lockedButtonTemplate;
     [Authored] public SceneObject? _buttonsContainer;
     [Authored] public ScrollRect? scrollRect;
@@ -26,6 +35,7 @@ public class PanelLevels : Component
 
     private readonly List<PanelLevelsButton> _panelLevelsButtons = [];
     private LevelsProvider? _levelsProvider;
+    private LevelRunState? _run;
     private bool _isInitialized;
     private bool _enabledBefore;
 
@@ -37,7 +47,31 @@ public class PanelLevels : Component
     /// <summary>The created buttons, in level order.</summary>
     public IReadOnlyList<PanelLevelsButton> Buttons => _panelLevelsButtons;
 
-    private void Constructor(LevelsProvider? levelsProvider = null) => _levelsProvider = levelsProvider;
+    private void Constructor(LevelsProvider? levelsProvider = null, LevelRunState? run = null)
+    {
+        _levelsProvider = levelsProvider;
+        _run = run;
+    }
+
+    /// <summary>The number of the level Play starts (0 without a main sequence).</summary>
+    public int CurrentLevelNumber
+    {
+        get
+        {
+            var number = PreparedOrLastPlayed();
+            // The level manager loads level 1 for a number outside the sequence.
+            return _levelsProvider?.Levels is not { } levels ? 0 : number < 1 || number > levels.Count ? 1 : number;
+        }
+    }
+
+    /// <summary>The level the run prepared for the next game scene, else the level played last (0 on a fresh install).</summary>
+    private int PreparedOrLastPlayed()
+    {
+        if (_levelsProvider?.Levels is not { } levels) return 0;
+        return _run?.LevelInitializer is LevelNumberInitializer next && (next.LevelsRepository ?? levels) == levels
+            ? next.LevelNumber
+            : levels.CurrentLevelNumber;
+    }
 
     protected override void OnCreate()
     {
@@ -63,16 +97,21 @@ public class PanelLevels : Component
             Log.Error($"{nameof(PanelLevels)} - there is no main level sequence with progress to list.", this);
         else
         {
+            var lastOpen = entries.LastOrDefault(e => e.LevelState != LevelsStates.LevelState.Locked)?.Number ?? 0;
+            var movedPast = Math.Max(levels.UniquePassedLevelsCount, lastOpen - 1);
+            var current = CurrentLevelNumber;
             var number = 1;
             foreach (var entry in entries)
             {
-                if (TemplateFor(entry.LevelState) is { } template)
+                var skipped = entry.LevelState == LevelsStates.LevelState.Skipped && number <= movedPast;
+                if (TemplateFor(entry.LevelState, skipped) is { } template)
                 {
                     var copy = Runtime.Instantiate(template, _buttonsContainer);
                     if (copy.GetComponent<PanelLevelsButton>() is { } button)
                     {
                         _panelLevelsButtons.Add(button);
                         button.Initialize(number, entry.LevelState, levels);
+                        if (number == current && entry.LevelState != LevelsStates.LevelState.Locked) button.MarkCurrent();
                     }
                     else
                     {
@@ -91,18 +130,19 @@ public class PanelLevels : Component
         Initialized.Raise();
     }
 
-    private SceneObject? TemplateFor(LevelsStates.LevelState state) => state switch
+    private SceneObject? TemplateFor(LevelsStates.LevelState state, bool skipped) => state switch
     {
         LevelsStates.LevelState.Passed => _passedButtonTemplate,
-        LevelsStates.LevelState.Skipped => _skippedButtonTemplate,
+        LevelsStates.LevelState.Skipped when skipped => _skippedButtonTemplate,
+        LevelsStates.LevelState.Skipped => _openButtonTemplate ?? _skippedButtonTemplate,
         LevelsStates.LevelState.Locked => _lockedButtonTemplate,
         _ => null,
     };
 
-    /// <summary>Scrolls to the button of the level last fetched from the main sequence, if there is one.</summary>
+    /// <summary>Scrolls to the button of the level prepared or played last, if there is one (none on a fresh install).</summary>
     public void Snap()
     {
-        var current = _levelsProvider?.Levels?.CurrentLevelNumber;
+        var current = PreparedOrLastPlayed();
         foreach (var button in _panelLevelsButtons)
         {
             if (button.LevelNumber != current) continue;

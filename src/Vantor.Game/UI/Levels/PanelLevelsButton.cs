@@ -7,7 +7,8 @@ namespace Vantor.UI.Levels;
 
 /// <summary>
 /// One level's button in the level panel. Its look comes from the template the panel picked for the
-/// level's state; it is pickable exactly when the level is passed or open.
+/// level (passed, skipped, open or locked), and the current level's button is marked on top of it;
+/// it is pickable exactly when the level is passed or open.
 /// </summary>
 public class PanelLevelsButton : Component
 {
@@ -15,6 +16,8 @@ public class PanelLevelsButton : Component
     [Authored] public BoundEvent _passed = new();
     [Authored] public BoundEvent _skipped = new();
     [Authored] public BoundEvent _locked = new();
+    /// <summary>Told when the panel marks this level as the current one (content shows its frame).</summary>
+    [Authored] public BoundEvent _current = new();
 
     private Button? _button;
     private LevelRunState? _run;
@@ -24,6 +27,9 @@ public class PanelLevelsButton : Component
     public int LevelNumber => _levelNumber;
 
     public LevelsRepository? LevelsRepository => _levelsRepository;
+
+    /// <summary>Whether the panel marked this level as the one Play starts.</summary>
+    public bool IsCurrent { get; private set; }
 
     /// <summary>The button of the same object, found on first use.</summary>
     public Button? Button => _button ??= GetComponent<Button>();
@@ -48,6 +54,13 @@ public class PanelLevelsButton : Component
                 _passed.Invoke();
                 break;
         }
+    }
+
+    /// <summary>Marks the button as the current level's.</summary>
+    public void MarkCurrent()
+    {
+        IsCurrent = true;
+        _current.Invoke();
     }
 
     /// <summary>Chooses this level for the next load of the game scene; content binds it before the load.</summary>

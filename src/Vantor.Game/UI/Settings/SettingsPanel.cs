@@ -6,7 +6,8 @@ namespace Vantor.UI.Settings;
 
 /// <summary>
 /// The settings panel's music and effects toggles: on means the channel plays. Opening the panel
-/// shows the stored choice without counting it as a change; every change is stored at once.
+/// shows the channels' state without counting it as a change; every change is stored at once. The
+/// panel listens to its own toggles while enabled, which is the one path from a toggle to its channel.
 /// </summary>
 public class SettingsPanel : Component
 {
@@ -17,29 +18,20 @@ public class SettingsPanel : Component
     [Authored] public BoundEvent SoundToggleOn = new();
     [Authored] public BoundEvent SoundToggleOff = new();
 
-    private Toggle? _listenedMusic;
-    private Toggle? _listenedSfx;
+    protected override void OnCreate()
+    {
+        if (_musicToggle is not null) Listen(_musicToggle.OnValueChanged, MusicToggleValueChanged);
+        if (_sfxToggle is not null) Listen(_sfxToggle.OnValueChanged, SfxToggleValueChanged);
+    }
 
     protected override void OnEnable()
     {
         var manager = AudioManager.Instance(Runtime);
-        manager?.Load();
         _musicToggle?.SetIsOnWithoutNotify(!(manager?.MutedMusic ?? false));
         _sfxToggle?.SetIsOnWithoutNotify(!(manager?.MutedSfx ?? false));
-        _listenedMusic = _musicToggle;
-        _listenedSfx = _sfxToggle;
-        _listenedMusic?.OnValueChanged.AddListener(MusicToggleValueChanged);
-        _listenedSfx?.OnValueChanged.AddListener(SfxToggleValueChanged);
     }
 
-    protected override void OnDisable()
-    {
-        AudioManager.Instance(Runtime)?.Save();
-        _listenedMusic?.OnValueChanged.RemoveListener(MusicToggleValueChanged);
-        _listenedSfx?.OnValueChanged.RemoveListener(SfxToggleValueChanged);
-        _listenedMusic = null;
-        _listenedSfx = null;
-    }
+    protected override void OnDisable() => AudioManager.Instance(Runtime)?.Save();
 
     public void MusicToggleValueChanged(bool value)
     {

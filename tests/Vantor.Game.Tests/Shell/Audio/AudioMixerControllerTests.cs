@@ -79,5 +79,43 @@ public sealed class AudioMixerControllerTests : IDisposable
         Assert.Equal("VolumeBeforeMute_MusicVolume", music.VolumeBeforeMutePrefsKey);
     }
 
+    [Fact]
+    public void MutingTwice_StillReturnsToTheVolumeBeforeTheFirstMute()
+    {
+        var mixer = new AudioMixer();
+        var music = Music(mixer, null);
+        music.Volume = 0.5f;
+
+        music.Muted = true;
+        music.Muted = true;
+        Assert.Equal(0f, music.Volume);
+        music.Muted = false;
+        music.Muted = false;
+
+        Assert.Equal(0.5f, music.Volume, 0.001f);
+        Assert.Equal(0.5f, music.VolumeBeforeMute, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 0f, 1f)]      // unmuted but stored silent by the old double mute: full volume
+    [InlineData(0, 0.5f, 0f, 0.5f)]
+    [InlineData(1, 0f, 0f, 1f)]      // muted with silence remembered: unmuting gives full volume
+    [InlineData(1, 0f, 0.25f, 0.25f)]
+    public void AStoredChoice_LoadsAndUnmutesToAnAudibleVolume(int muted, float volume, float beforeMute, float afterUnmute)
+    {
+        var preferences = OpenPreferences();
+        preferences.SetInt("Muted_MusicVolume", muted);
+        preferences.SetFloat("Volume_MusicVolume", volume);
+        preferences.SetFloat("VolumeBeforeMute_MusicVolume", beforeMute);
+        var music = Music(new AudioMixer(), preferences);
+
+        music.Load();
+        Assert.Equal(muted == 1, music.Muted);
+        Assert.Equal(muted == 1 ? 0f : afterUnmute, music.Volume, 0.001f);
+
+        music.Muted = false;
+        Assert.Equal(afterUnmute, music.Volume, 0.001f);
+    }
+
     public void Dispose() => _folder.Dispose();
 }

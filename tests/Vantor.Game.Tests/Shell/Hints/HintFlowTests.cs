@@ -56,7 +56,8 @@ public class HintFlowTests
         Assert.Equal(["number 7", "costs a point True"], w.TakeEvents());
 
         w.Resolver.OnShowHintClick();
-        Assert.Equal(["open hint", "free True"], w.TakeEvents());
+        Assert.Equal(["open hint", "costs a point False", "free True"], w.TakeEvents());
+        Assert.Equal(HintLook.Free, w.Resolver.Look);
         Assert.Equal(1, w.Hints.Value);
         Assert.True(w.Runtime.HintRun().IsHelpWatched);
         Assert.Contains("MinusHint", w.DebugLines);
@@ -91,7 +92,7 @@ public class HintFlowTests
     }
 
     [Fact]
-    public void ARewardedVideoPaidInIcons_TurnsTheOfferIntoSpending_WhenTheFirstIconLands()
+    public void ARewardedVideo_CreditsEveryPointAtOnce_ThenItsIconsFlyForShow()
     {
         using var w = new ScreenWorld();
         w.Load(9);
@@ -100,25 +101,21 @@ public class HintFlowTests
         w.Mediator._hintsCount = 2;
 
         w.Mediator.AddHint();
+        Assert.Equal(2, w.Hints.Value);
+        Assert.Equal(["offers video False", "costs a point True"], w.TakeEvents());
+        Assert.IsType<MinusOneState>(w.Resolver.CurrentState);
         Assert.Equal(1, pool.NumActive);
         w.Seconds(0.15f); // the second icon leaves 0.1 s after the first
         Assert.Equal(2, pool.NumActive);
-        Assert.Equal(0, w.Hints.Value);
-        Assert.IsType<WatchAdState>(w.Resolver.CurrentState);
 
-        w.Seconds(0.4f); // the first icon has flown its 0.5 s
-        Assert.Equal(1, w.Hints.Value);
-        Assert.Equal(["costs a point True"], w.TakeEvents());
-        Assert.IsType<MinusOneState>(w.Resolver.CurrentState);
-
-        w.Seconds(0.2f);
+        w.Seconds(0.6f); // both have landed: nothing more is credited
         Assert.Equal(2, w.Hints.Value);
         Assert.Empty(w.TakeEvents());
         Assert.Equal(0, pool.NumActive);
         Assert.Equal(5, pool.NumInactive);
 
         w.Resolver.OnShowHintClick();
-        Assert.Equal(["open hint", "free True"], w.TakeEvents());
+        Assert.Equal(["open hint", "costs a point False", "free True"], w.TakeEvents());
         Assert.Equal(1, w.Hints.Value);
         Assert.Empty(w.Problems);
     }
@@ -194,13 +191,15 @@ public class HintFlowTests
         w.TakeEvents();
         var r = w.Resolver;
 
+        // One look at a time: each state switches the previous look off before its own on.
         r.SetStateWatchAd();
         r.SetStateFree();
         r.SetStateMinusOne();
+        r.SetStateMinusOne();
         r.OnShouldWatchAd();
-        Assert.Equal(["offers video True", "free True", "costs a point True"], w.TakeEvents());
+        Assert.Equal(["costs a point False", "offers video True", "offers video False", "free True", "free False", "costs a point True"], w.TakeEvents());
         r.SetStateMinusHint();
-        Assert.Equal(["open hint", "free True"], w.TakeEvents());
+        Assert.Equal(["open hint", "costs a point False", "free True"], w.TakeEvents());
         Assert.Equal(0, w.Hints.Value);
 
         r.WatchAd();

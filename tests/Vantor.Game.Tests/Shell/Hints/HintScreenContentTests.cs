@@ -29,6 +29,10 @@ public sealed class HintScreenContentTests : IDisposable
         return new BlockWorld("ShellHints Screen", installers);
     }
 
+    /// <summary>The looks of the hint button that are shown, among Free, Video and Minus One.</summary>
+    private static string[] Looks(BlockWorld w) =>
+        new[] { "Free", "Video", "Minus One" }.Where(n => w.Find(n).ActiveSelf).ToArray();
+
     [Fact]
     public void WithoutAVideoSource_TheVideoOfferFails()
     {
@@ -43,12 +47,13 @@ public sealed class HintScreenContentTests : IDisposable
         w.Get<LevelManager>("LevelManager").LevelLoaded.Raise(5);
         w.Tap("Hint Button");
 
-        Assert.Equal(["Int 0", "video offer", "no video"], probe.Calls);
+        Assert.Equal(["Int 0", "no video"], probe.Calls);
+        Assert.Equal(["Video"], Looks(w));
         Assert.False(w.Find("Hint Overlay").ActiveSelf);
     }
 
     [Fact]
-    public void AWatchedVideo_FliesTwoIcons_ThenAPressSpendsAPointAndOpensTheHint()
+    public void AWatchedVideo_CreditsTwoPointsAndFliesTheirIcons_ThenAPressSpendsAPointAndOpensTheHint()
     {
         var video = new PayingVideo();
         using var w = Open(video);
@@ -57,15 +62,19 @@ public sealed class HintScreenContentTests : IDisposable
 
         w.Tap("Hint Button");
         Assert.Equal(["hint"], video.Placements);
+        Assert.Equal(["Int 0", "Int 2"], probe.Calls);
+        Assert.Equal(1, w.Find("Icons").Children.Count(c => c.ActiveSelf)); // the second leaves 0.1 s later
         w.Seconds(1f);
 
-        // The flow subscribed to the wallet when injected, before the counter was enabled, so it hears the first credit first.
-        Assert.Equal(["Int 0", "video offer", "costs a point", "Int 1", "Int 2"], probe.Calls);
+        Assert.Equal(["Int 0", "Int 2"], probe.Calls);
+        Assert.Equal(0, w.Find("Icons").Children.Count(c => c.ActiveSelf));
         Assert.Equal(2, _wallet.Value);
+        Assert.Equal(["Minus One"], Looks(w));
         probe.Clear();
 
         w.Tap("Hint Button");
-        Assert.Equal(["Int 1", "free"], probe.Calls);
+        Assert.Equal(["Int 1"], probe.Calls);
+        Assert.Equal(["Free"], Looks(w));
         Assert.True(w.Find("Hint Overlay").ActiveSelf);
         Assert.Equal(1, _wallet.Value);
     }
@@ -78,7 +87,8 @@ public sealed class HintScreenContentTests : IDisposable
         w.Get<LevelManager>("LevelManager").LevelLoaded.Raise(2);
         w.Tap("Hint Button");
 
-        Assert.Equal(["Int 4", "free"], w.Get<Probe>("Probe").Calls);
+        Assert.Equal(["Int 4"], w.Get<Probe>("Probe").Calls);
+        Assert.Equal(["Free"], Looks(w));
         Assert.True(w.Find("Hint Overlay").ActiveSelf);
         Assert.Equal(4, _wallet.Value);
     }

@@ -101,4 +101,28 @@ public class PanelLevelsTests
 
         Assert.Equal(snapped.Y, content.AnchoredPosition.Y, 0.5f);
     }
+
+    [Theory]
+    [InlineData(5, null, 5)]   // the level played last
+    [InlineData(3, 4, 4)]      // passed 3 and left from the win popup: Play starts the prepared level 4
+    [InlineData(12, 13, 1)]    // past the last level: the manager starts level 1
+    [InlineData(0, null, 1)]   // a fresh install starts level 1
+    public void TheCurrentLevel_IsTheOnePlayStarts_AndOnlyItsButtonIsMarked(int lastPlayed, int? prepared, int current)
+    {
+        using var game = new GameWorld(levelCount: 12);
+        game.Levels.ResetToDefaultState();
+        for (var n = 1; n <= 12; n++) game.Levels.LevelStates!.SetLevelState(n, Skipped);
+        game.Levels.CurrentLevelNumber = lastPlayed;
+        using var w = OpenPanelWith(game, prepared);
+
+        Assert.Equal(current, Panel(w).CurrentLevelNumber);
+        Assert.Equal([current], Panel(w).Buttons.Where(b => b.IsCurrent).Select(b => b.LevelNumber));
+    }
+
+    private static BlockWorld OpenPanelWith(GameWorld game, int? prepared) =>
+        new("ShellPanel", [new ActionInstaller(c =>
+        {
+            c.BindInstance(game.Provider);
+            if (prepared is { } n) c.Resolve<LevelRunState>().LevelInitializer = new LevelNumberInitializer(game.Levels, n);
+        })]);
 }

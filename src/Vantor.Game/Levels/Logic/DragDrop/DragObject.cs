@@ -5,10 +5,11 @@ using Vantor.Engine.UI;
 namespace Vantor.Levels.Logic;
 
 /// <summary>
-/// Moves a UI element with the pointer. While a drag lasts the element's canvas group stops catching
-/// hits, so the drop goes to what lies beneath it.
+/// Moves a UI element with the pointer that began dragging it (a second finger on it is ignored).
+/// While a drag lasts the element's canvas group stops catching hits, so the drop goes to what lies
+/// beneath it.
 /// </summary>
-public class DragObject : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class DragObject : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IOnePointerDrag
 {
     /// <summary>Axes that follow the pointer.</summary>
     public enum MoveType
@@ -38,6 +39,8 @@ public class DragObject : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     [Authored] private BoundEvent<Vec2> _positionDelta = new();
     [Authored] private bool _changeAnchoredPosition = true;
 
+    private readonly DragPointer _pointer = new();
+
     public bool IsCanDrag { get => _isCanDrag; set => _isCanDrag = value; }
 
     public CodeEvent BeginDrag { get; } = new();
@@ -59,10 +62,15 @@ public class DragObject : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     private Canvas? ScalingCanvas => _canvas ??= GetComponentInParent<Canvas>();
 
+    public bool IsDraggedBy(int pointerId) => _pointer.Follows(pointerId);
+
     protected override void OnEnable() => SetHitTesting(true);
+
+    protected override void OnDisable() => _pointer.Release();
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        if (!_pointer.Begin(eventData)) return;
         SetHitTesting(false);
         BeginDrag.Raise();
         _beginDrag.Invoke();
@@ -70,7 +78,7 @@ public class DragObject : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_isCanDrag) return;
+        if (!_isCanDrag || !_pointer.Follows(eventData)) return;
         var rect = MovedRect;
         if (rect is null) return;
         var move = DragMath.LimitDelta(eventData.Delta, (int)_moveType, (int)_moveDir);
@@ -86,6 +94,7 @@ public class DragObject : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        if (!_pointer.End(eventData)) return;
         SetHitTesting(true);
         EndDrag.Raise();
         _endDrag.Invoke();

@@ -5,11 +5,11 @@ using Vantor.Engine.Input;
 namespace Vantor.Levels.Logic;
 
 /// <summary>
-/// Moves a world-space object with the pointer, as the camera that saw the press sees it. While a
-/// drag lasts the object sits on the layer of <c>_layerMaskIgnoreRaycast</c>, so the drop goes to
-/// what lies beneath it.
+/// Moves a world-space object with the pointer that began dragging it (a second finger on it is
+/// ignored), as the camera that saw the press sees it. While a drag lasts the object sits on the
+/// layer of <c>_layerMaskIgnoreRaycast</c>, so the drop goes to what lies beneath it.
 /// </summary>
-public class DragObject2D : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class DragObject2D : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IOnePointerDrag
 {
     /// <summary>Axes that follow the pointer.</summary>
     public enum MoveType
@@ -39,6 +39,7 @@ public class DragObject2D : Component, IBeginDragHandler, IDragHandler, IEndDrag
     /// <summary>Declared for content written against the UI mover; this mover never raises it.</summary>
     [Authored] private BoundEvent<Vec2> _positionDelta = new();
 
+    private readonly DragPointer _pointer = new();
     private int _defaultLayerMask;
     private Vec2 _offset;
     private Vec2 _previousPosition;
@@ -58,10 +59,15 @@ public class DragObject2D : Component, IBeginDragHandler, IDragHandler, IEndDrag
 
     private Transform Moved => this.ResolveTransform(ref _transform);
 
+    public bool IsDraggedBy(int pointerId) => _pointer.Follows(pointerId);
+
     protected override void OnCreate() => _defaultLayerMask = 1 << SceneObject.Layer;
+
+    protected override void OnDisable() => _pointer.Release();
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        if (!_pointer.Begin(eventData)) return;
         if (DragMath.LayerOf(_layerMaskIgnoreRaycast) is { } layer) SceneObject.Layer = layer;
         var p = PointerWorld(eventData);
         _offset = p - DragMath.XY(Moved.Position);
@@ -72,7 +78,7 @@ public class DragObject2D : Component, IBeginDragHandler, IDragHandler, IEndDrag
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_isCanDrag) return;
+        if (!_isCanDrag || !_pointer.Follows(eventData)) return;
         _currentPosition = PointerWorld(eventData) - _offset;
         var d = DragMath.LimitDelta(_currentPosition - _previousPosition, (int)_moveType, (int)_moveDir);
         Moved.Position += new Vec3(d, 0);
@@ -85,6 +91,7 @@ public class DragObject2D : Component, IBeginDragHandler, IDragHandler, IEndDrag
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        if (!_pointer.End(eventData)) return;
         EndDrag.Raise();
         _endDrag.Invoke();
         if (DragMath.LayerOf(_defaultLayerMask) is { } layer) SceneObject.Layer = layer;

@@ -6,10 +6,11 @@ using Vantor.Engine.Physics;
 namespace Vantor.Levels.Logic;
 
 /// <summary>
-/// Moves a 2D rigid body after the pointer by position, at most <c>_speed</c> world units a second,
-/// keeping the offset of the grab; at the end of the drag the body lands on the release point at once.
+/// Moves a 2D rigid body after the pointer that began dragging it (a second finger is ignored) by
+/// position, at most <c>_speed</c> world units a second, keeping the offset of the grab; at the end of
+/// the drag the body lands on the release point at once.
 /// </summary>
-public class DragPhysics2DObjectByPos : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class DragPhysics2DObjectByPos : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IOnePointerDrag
 {
     /// <summary>Axes that follow the pointer (declared like the other movers).</summary>
     public enum MoveType
@@ -39,16 +40,26 @@ public class DragPhysics2DObjectByPos : Component, IBeginDragHandler, IDragHandl
     private Vec2 _pointToMove;
     private bool _move;
     private PointerEventData? _pointer;
+    private readonly DragPointer _follow = new();
 
     public bool IsCanDrag { get => _isCanDrag; set => _isCanDrag = value; }
 
     private Rigidbody2D? Body => _otherRigidbody ? _rigidbody2D : this.Resolve(ref _rigidbody2D);
 
+    public bool IsDraggedBy(int pointerId) => _follow.Follows(pointerId);
+
     protected override void OnCreate() => _isCanDrag = true;
+
+    protected override void OnDisable()
+    {
+        _follow.Release();
+        _move = false;
+        _pointer = null;
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Body is not { } body) return;
+        if (Body is not { } body || !_follow.Begin(eventData)) return;
         _pointer = eventData;
         _offset = HitPoint(eventData) - body.Position;
         _pointToMove = body.Position;
@@ -57,7 +68,7 @@ public class DragPhysics2DObjectByPos : Component, IBeginDragHandler, IDragHandl
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_isCanDrag) return;
+        if (!_isCanDrag || !_follow.Follows(eventData)) return;
         _pointToMove = HitPoint(eventData) - _offset;
     }
 
@@ -71,6 +82,7 @@ public class DragPhysics2DObjectByPos : Component, IBeginDragHandler, IDragHandl
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        if (!_follow.End(eventData)) return;
         _move = false;
         _pointer = null;
         _pointToMove = HitPoint(eventData) - _offset;

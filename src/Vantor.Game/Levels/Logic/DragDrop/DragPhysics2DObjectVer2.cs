@@ -6,10 +6,10 @@ using Vantor.Engine.Physics;
 namespace Vantor.Levels.Logic;
 
 /// <summary>
-/// Steers a 2D rigid body towards the pointer on each drag event, by velocity; the body stops when
-/// the drag ends.
+/// Steers a 2D rigid body towards the pointer that began dragging it (a second finger is ignored) on
+/// each drag event, by velocity; the body stops when the drag ends.
 /// </summary>
-public class DragPhysics2DObjectVer2 : Component, IDragHandler, IEndDragHandler
+public class DragPhysics2DObjectVer2 : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IOnePointerDrag
 {
     /// <summary>Axes that follow the pointer (declared for content; this mover does not use it).</summary>
     public enum MoveType
@@ -38,6 +38,8 @@ public class DragPhysics2DObjectVer2 : Component, IDragHandler, IEndDragHandler
     /// <summary>Has no effect on this mover; kept so content that sets it loads.</summary>
     [Authored] private bool _isFreezePositionWhenNotMoved = false;
 
+    private readonly DragPointer _pointer = new();
+
     public bool IsCanDrag { get => _isCanDrag; set => _isCanDrag = value; }
 
     /// <summary>The authored move type (no effect here).</summary>
@@ -48,11 +50,17 @@ public class DragPhysics2DObjectVer2 : Component, IDragHandler, IEndDragHandler
 
     private Rigidbody2D? Body => _otherRigidbody ? _rigidbody2D : this.Resolve(ref _rigidbody2D);
 
+    public bool IsDraggedBy(int pointerId) => _pointer.Follows(pointerId);
+
     protected override void OnCreate() => _isCanDrag = true;
+
+    protected override void OnDisable() => _pointer.Release();
+
+    public void OnBeginDrag(PointerEventData eventData) => _pointer.Begin(eventData);
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (Body is not { } body) return;
+        if (Body is not { } body || !_pointer.Follows(eventData)) return;
         if (!_isCanDrag)
         {
             body.Velocity = Vec2.Zero;
@@ -65,6 +73,7 @@ public class DragPhysics2DObjectVer2 : Component, IDragHandler, IEndDragHandler
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        if (!_pointer.End(eventData)) return;
         if (Body is { } body) body.Velocity = Vec2.Zero;
     }
 }

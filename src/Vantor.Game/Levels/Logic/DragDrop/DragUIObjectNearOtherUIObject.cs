@@ -5,9 +5,10 @@ namespace Vantor.Levels.Logic;
 
 /// <summary>
 /// At the end of a drag, tells whether the dragged UI object ended near another one: nearer than
-/// <c>_distance</c> times the largest component of the object's world scale.
+/// <c>_distance</c> times the largest component of the object's world scale. It judges the drag of the
+/// first pointer only; a second finger's end changes nothing.
 /// </summary>
-public class DragUIObjectNearOtherUIObject : Component, IEndDragHandler
+public class DragUIObjectNearOtherUIObject : Component, IBeginDragHandler, IEndDragHandler
 {
     [Authored] private RectTransform? _rectTransform;
     [Authored] private RectTransform? _otherRectTransform = null;
@@ -17,11 +18,18 @@ public class DragUIObjectNearOtherUIObject : Component, IEndDragHandler
     /// <summary>Has no effect (the scale is always taken); kept so content that sets it loads.</summary>
     [Authored] private bool _useScale = false;
 
+    private readonly DragPointer _pointer = new();
+
     /// <summary>The authored scale flag (no effect).</summary>
     public bool UseScale => _useScale;
 
+    protected override void OnDisable() => _pointer.Release();
+
+    public void OnBeginDrag(PointerEventData eventData) => _pointer.Begin(eventData);
+
     public void OnEndDrag(PointerEventData eventData)
     {
+        if (!_pointer.End(eventData)) return;
         if (_otherRectTransform is null)
         {
             Log.Warning("Other RectTransform is empty", this);

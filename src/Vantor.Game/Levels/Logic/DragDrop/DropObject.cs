@@ -6,7 +6,8 @@ namespace Vantor.Levels.Logic;
 /// <summary>
 /// A UI drop target that accepts one object. An accepted drop may snap the object onto the target
 /// (by anchored or world position) and give it the target's rotation; every drop is published as
-/// success or fail, then as <see cref="DropAny"/>.
+/// success or fail, then as <see cref="DropAny"/>. A drop from a second finger on an object that
+/// another pointer still moves is ignored.
 /// </summary>
 public class DropObject : Component, IDropHandler
 {
@@ -32,6 +33,7 @@ public class DropObject : Component, IDropHandler
     {
         if (_forbidDrop) return;
         var dropped = eventData.DraggedObject;
+        if (DragPointer.IsAnotherPointers(dropped, eventData)) return;
         if (dropped is not null && ReferenceEquals(dropped, _dragSceneObject))
         {
             DropSnap.Snap(dropped, Transform, _magnetPosition, _magnetRotation, _anchoredPosition);

@@ -5,7 +5,7 @@ namespace Vantor.Levels.Logic;
 
 /// <summary>
 /// A world-space drop target that accepts one object; it snaps by world position only and has no
-/// forbid switch. Outcomes as <see cref="DropObject"/>.
+/// forbid switch. Outcomes, and the second finger's drop ignored, as <see cref="DropObject"/>.
 /// </summary>
 public class DropObject2D : Component, IDropHandler
 {
@@ -26,6 +26,7 @@ public class DropObject2D : Component, IDropHandler
     public void OnDrop(PointerEventData eventData)
     {
         var dropped = eventData.DraggedObject;
+        if (DragPointer.IsAnotherPointers(dropped, eventData)) return;
         if (dropped is not null && ReferenceEquals(dropped, _dragSceneObject))
         {
             DropSnap.Snap(dropped, this.ResolveTransform(ref _transform), _magnetPosition, _magnetRotation, anchored: false);

@@ -6,7 +6,8 @@ namespace Vantor.Levels.Logic;
 /// <summary>
 /// A UI drop target that accepts any of several objects. An accepted drop snaps like
 /// <see cref="DropObject"/> and raises <c>_dropSuccessEvent</c> and <see cref="DropSuccess"/>; any other
-/// dropped object only raises the code event <see cref="DropFail"/>.
+/// dropped object only raises the code event <see cref="DropFail"/>. A second finger's drop is
+/// ignored as by <see cref="DropObject"/>.
 /// </summary>
 public class DropObjects : Component, IDropHandler
 {
@@ -22,7 +23,7 @@ public class DropObjects : Component, IDropHandler
 
     public void OnDrop(PointerEventData eventData)
     {
-        if (eventData.DraggedObject is not { } dropped) return;
+        if (eventData.DraggedObject is not { } dropped || DragPointer.IsAnotherPointers(dropped, eventData)) return;
         if (_dragSceneObjects.Exists(o => ReferenceEquals(o, dropped)))
         {
             DropSnap.Snap(dropped, Transform, _magnetPosition, _magnetRotation, _anchoredPosition);

@@ -1,0 +1,79 @@
+using System.Text.RegularExpressions;
+using Vantor.Boot;
+using Vantor.Engine;
+using Vantor.Engine.Localization;
+using Vantor.Engine.Storage;
+using Vantor.Game.Tests.Support;
+using Vantor.UI;
+using Text = Vantor.Engine.UI.Text;
+
+namespace Vantor.Game.Tests.Shell.Flow;
+
+/// <summary>
+/// Every text of the menu and game screens, with every popup, tab and look shown at once: each
+/// comes from the localisation tables (or is a number), and the Russian screens carry no Latin
+/// letters but the game's name.
+/// </summary>
+public sealed partial class ScreenTextsTests : IDisposable
+{
+    private const string GameName = "Vantor Puzzles";
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-texts-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("en", null)]
+    [InlineData("ru", null)]
+    [InlineData("en", 4)]
+    [InlineData("ru", 4)]
+    public void EveryScreenText_IsLocalised(string language, int? level)
+    {
+        using var host = new GameHost(new GameHostOptions
+        {
+            DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
+            ContentRoot = LevelRun.RepositoryContent,
+            Language = language,
+            LogToFile = false,
+            StartLevel = level,
+        });
+        host.Start();
+        host.Runtime.Advance(1, 1f / 60f);
+        var scene = host.Runtime.Scenes.ActiveScene!;
+        Assert.Equal(level is null ? "Menu" : "Game", scene.Name);
+
+        // The level's own texts belong to the level tables' checks; the screen around it is checked here.
+        var levelRoot = host.Runtime.LevelRun().CurrentLevel?.SceneObject;
+        foreach (var root in scene.Roots.Where(r => r != levelRoot)) ShowAll(root);
+        host.Runtime.Advance(0.1f, 1f / 60f);
+
+        var written = scene.Roots.Where(r => r != levelRoot)
+            .SelectMany(r => r.GetComponentsInChildren<Text>())
+            .Where(t => t.Value.Length > 0)
+            .ToArray();
+        Assert.NotEmpty(written);
+        foreach (var text in written)
+        {
+            var o = text.SceneObject;
+            var fromTable = o.GetComponent<LocalizedText>() is not null
+                            || scene.Roots.Any(r => r.GetComponentsInChildren<PanelAwesome>().Any(p => p._tmpText == text));
+            Assert.True(fromTable || Number().IsMatch(text.Value), $"'{o.Path}' shows '{text.Value}', which is not from the localisation tables");
+            if (language == "ru")
+                Assert.False(Latin().IsMatch(text.Value.Replace(GameName, "")), $"'{o.Path}' shows Latin letters in Russian: '{text.Value}'");
+        }
+    }
+
+    private static void ShowAll(SceneObject o)
+    {
+        o.SetActive(true);
+        foreach (var child in o.Children.ToArray()) ShowAll(child);
+    }
+
+    [GeneratedRegex(@"^[\d\s]*$")]
+    private static partial Regex Number();
+
+    [GeneratedRegex("[A-Za-z]")]
+    private static partial Regex Latin();
+}
