@@ -108,6 +108,30 @@ public class SmokeTests
     }
 
     [XvfbFact]
+    public void QuittingFromTheMainMenu_EndsTheWindowByItself_AndSaves()
+    {
+        var data = Directory.CreateTempSubdirectory("vantor-smoke-quit-").FullName;
+        try
+        {
+            // Esc on the main menu asks before quitting; the player confirms. No --frames: only the
+            // game's own request can end this run.
+            var steps = Path.Combine(data, "quit.solution");
+            File.WriteAllText(steps, "level: 0\nsolution:\n  - wait: 0.5\n  - key: Escape\n  - wait: 0.3\n  - tap: Quit Game\n");
+            var (code, output) = GameProcess.Run("xvfb-run",
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(), "--data-dir", data, "--play", steps],
+                timeoutSeconds: 60);
+            Assert.True(code == 0, $"exit {code}:\n{output}");
+            var log = File.ReadAllText(Path.Combine(data, "vantor.log"));
+            Assert.Contains("The game asked to quit.", log);
+            Assert.True(File.Exists(Path.Combine(data, "saves", "LevelsCaretaker.data")), log);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [XvfbFact]
     public void TheConsoleShowsDebugLinesOnlyWithVerbose_TheLogFileAlways()
     {
         foreach (var verbose in new[] { false, true })

@@ -182,6 +182,12 @@ public sealed class DesktopApp
                 runtime.Step(dt);
                 frames++;
                 var last = frameLimit is { } limit && frames >= limit;
+                // The player confirmed quitting on the main menu: this frame is drawn, then the loop ends.
+                if (host is { QuitRequested: true })
+                {
+                    Log.Debug("The game asked to quit.");
+                    last = true;
+                }
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);

@@ -78,6 +78,9 @@ public sealed class GameHost : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>Set once the player confirmed quitting; the platform then ends its loop and disposes the host.</summary>
+    public bool QuitRequested => Systems.Injection.Project.Resolve<Vantor.UI.Navigation.QuitRequest>().QuitRequested;
+
     /// <summary>The seed of the run's random source (give it as <c>--seed</c> to repeat the run's choices).</summary>
     public int Seed { get; }
     public StoredPreferences Preferences { get; }

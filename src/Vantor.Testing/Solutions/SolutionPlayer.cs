@@ -51,6 +51,8 @@ public sealed class SolutionPlayer(Runtime runtime)
                 runtime.Advance(step.Seconds, FrameDelta);
                 break;
             case SolutionStepKind.Key:
+                // Escape is the platform's back key, as the desktop maps it.
+                if (step.Key == Key.Escape) runtime.Application.PostBackKey();
                 runtime.Input.KeyDown(step.Key);
                 runtime.Step(FrameDelta);
                 runtime.Input.KeyUp(step.Key);

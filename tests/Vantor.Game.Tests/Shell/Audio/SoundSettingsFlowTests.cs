@@ -4,7 +4,7 @@ using Vantor.Engine.Audio;
 using Vantor.Engine.Storage;
 using Vantor.Engine.UI;
 using Vantor.Game.Tests.Support;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 
 namespace Vantor.Game.Tests.Shell.Sound;
 

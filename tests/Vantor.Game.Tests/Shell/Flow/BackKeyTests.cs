@@ -2,7 +2,7 @@ using Vantor.Boot;
 using Vantor.Engine;
 using Vantor.Engine.Storage;
 using Vantor.Game.Tests.Support;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 using Vantor.Serialization;
 using Vantor.UI.Navigation;
 

@@ -1,6 +1,6 @@
 using Vantor.Game.Tests.Support;
 using Vantor.Levels;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 
 namespace Vantor.Game.Tests.Shell.Flow;
 

@@ -3,7 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Injection;
 using Vantor.Engine.Storage;
 using Vantor.Game.Tests.Support;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 using Vantor.Platform;
 using Vantor.Rewards;
 

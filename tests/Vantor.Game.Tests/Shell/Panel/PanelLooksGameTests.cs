@@ -3,7 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Storage;
 using Vantor.Engine.UI;
 using Vantor.Game.Tests.Support;
-using Vantor.Levels.Solutions;
+using Vantor.Testing.Solutions;
 using Vantor.UI.Levels;
 
 namespace Vantor.Game.Tests.Shell.Panel;
