@@ -13,9 +13,10 @@ public class HintsCounter : Component
         if (_hints is not null) _valueChanged.Invoke(_hints.Value);
     }
 
-    protected override void OnEnable() => _hints?.ValueChanged.Subscribe(OnValueChanged);
-
-    protected override void OnDisable() => _hints?.ValueChanged.Unsubscribe(OnValueChanged);
+    protected override void OnEnable()
+    {
+        if (_hints is not null) Listen(_hints.ValueChanged, OnValueChanged);
+    }
 
     private void OnValueChanged(int value) => _valueChanged.Invoke(value);
 }

@@ -16,32 +16,22 @@ public class QuillonAudio : Component
     [Authored] public AudioSource? _audioSourceWin;
 
     private SignalBus? _signalBus;
-    private bool _subscribed;
 
     private void Constructor(SignalBus? signalBus = null) => _signalBus = signalBus;
 
     protected override void OnEnable()
     {
-        if (_signalBus is null || _subscribed) return;
+        if (_signalBus is null) return;
         if (!_signalBus.IsDeclared<RightClickObjectSignal>() || !_signalBus.IsDeclared<WrongObjectClickSignal>()
             || !_signalBus.IsDeclared<LevelPassedSignal>())
         {
             Log.Warning($"{nameof(QuillonAudio)} - the level signals are not declared here; it stays silent.", this);
             return;
         }
-        _signalBus.Subscribe<RightClickObjectSignal>(PlayRight);
-        _signalBus.Subscribe<WrongObjectClickSignal>(PlayWrong);
-        _signalBus.Subscribe<LevelPassedSignal>(PlayWin);
-        _subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_signalBus is null || !_subscribed) return;
-        _signalBus.Unsubscribe<RightClickObjectSignal>(PlayRight);
-        _signalBus.Unsubscribe<WrongObjectClickSignal>(PlayWrong);
-        _signalBus.Unsubscribe<LevelPassedSignal>(PlayWin);
-        _subscribed = false;
+        // Registered once; they follow the component's enabled lifetime from then on.
+        Listen<RightClickObjectSignal>(_signalBus, PlayRight);
+        Listen<WrongObjectClickSignal>(_signalBus, PlayWrong);
+        Listen<LevelPassedSignal>(_signalBus, PlayWin);
     }
 
     public void PlayRight() => _audioSourceRight?.Play();

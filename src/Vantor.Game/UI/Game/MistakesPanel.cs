@@ -16,8 +16,6 @@ public class MistakesPanel : Component
     [Authored] public BoundEvent _closed = new();
     [Authored] public BoundEvent _timerEnd = new();
 
-    private Timer? _listened;
-
     public event Action TimerEnd
     {
         add => _timerEnd.AddListener(value);
@@ -27,18 +25,9 @@ public class MistakesPanel : Component
     protected override void OnEnable()
     {
         if (_timer is null) return;
-        _listened = _timer;
-        _listened.Completed.Subscribe(OnTimerCompleted);
-        _listened.Progress.Subscribe(OnTimerProgress);
-        _listened.Run();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_listened is null) return;
-        _listened.Completed.Unsubscribe(OnTimerCompleted);
-        _listened.Progress.Unsubscribe(OnTimerProgress);
-        _listened = null;
+        Listen(_timer.Completed, OnTimerCompleted);
+        Listen(_timer.Progress, OnTimerProgress);
+        _timer.Run();
     }
 
     public void Open()

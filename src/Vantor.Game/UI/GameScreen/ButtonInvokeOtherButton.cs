@@ -8,18 +8,9 @@ public class ButtonInvokeOtherButton : InvokeOtherButton
 {
     [Authored] public Button? _thisButton;
 
-    private Button? _listened;
-
     protected override void OnEnable()
     {
         _thisButton ??= GetComponent<Button>();
-        _listened = _thisButton;
-        _listened?.OnClick.AddListener(Invoke);
-    }
-
-    protected override void OnDisable()
-    {
-        _listened?.OnClick.RemoveListener(Invoke);
-        _listened = null;
+        if (_thisButton is not null) Listen(_thisButton.OnClick, Invoke);
     }
 }

@@ -29,7 +29,6 @@ public class GameUI : Component
     private InteractableImage.Pool? _wrongImagePool;
     private PointNumberImage.Pool? _pointNumberPool;
     private LevelFlowPreferences? _levelFlow;
-    private bool _subscribed;
 
     private void Constructor(
         SignalBus signalBus,
@@ -45,34 +44,16 @@ public class GameUI : Component
         _rightImagePool = rightImagePool;
         _wrongImagePool = wrongImagePool;
         _pointNumberPool = pointNumberPool;
+        Listen<RightClickObjectSignal>(signalBus, OnRightClick);
+        Listen<WrongObjectClickSignal>(signalBus, OnWrongClick);
+        Listen<PointNumberSpawnSignal>(signalBus, OnPointNumberSpawn);
+        Listen<SetLevelNumberTextSignal>(signalBus, OnSetLevelNumberText);
+        Listen<LevelNumberChangedSignal>(signalBus, OnLevelNumberChanged);
+        Listen<LevelPassedSignal>(signalBus, OnLevelPassed);
     }
 
     /// <summary>The level manager's stored number of the level being played.</summary>
     public int CurrentLevelNumber => _levelFlow?.CurrentLevelNumber ?? 0;
-
-    protected override void OnEnable()
-    {
-        if (_signalBus is null || _subscribed) return;
-        _signalBus.Subscribe<RightClickObjectSignal>(OnRightClick);
-        _signalBus.Subscribe<WrongObjectClickSignal>(OnWrongClick);
-        _signalBus.Subscribe<PointNumberSpawnSignal>(OnPointNumberSpawn);
-        _signalBus.Subscribe<SetLevelNumberTextSignal>(OnSetLevelNumberText);
-        _signalBus.Subscribe<LevelNumberChangedSignal>(OnLevelNumberChanged);
-        _signalBus.Subscribe<LevelPassedSignal>(OnLevelPassed);
-        _subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_signalBus is null || !_subscribed) return;
-        _signalBus.Unsubscribe<RightClickObjectSignal>(OnRightClick);
-        _signalBus.Unsubscribe<WrongObjectClickSignal>(OnWrongClick);
-        _signalBus.Unsubscribe<PointNumberSpawnSignal>(OnPointNumberSpawn);
-        _signalBus.Unsubscribe<SetLevelNumberTextSignal>(OnSetLevelNumberText);
-        _signalBus.Unsubscribe<LevelNumberChangedSignal>(OnLevelNumberChanged);
-        _signalBus.Unsubscribe<LevelPassedSignal>(OnLevelPassed);
-        _subscribed = false;
-    }
 
     public void SkipLevel()
     {

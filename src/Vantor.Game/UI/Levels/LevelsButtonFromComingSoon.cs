@@ -11,20 +11,12 @@ public class LevelsButtonFromComingSoon : Component
     private ShellRunState? _shell;
 
     private void Constructor(ShellRunState shell) => _shell = shell;
-    private Button? _listenedButton;
 
     private Button? ButtonLevels => _buttonLevels ??= GetComponent<Button>();
 
     protected override void OnEnable()
     {
-        _listenedButton = ButtonLevels;
-        _listenedButton?.OnClick.AddListener(OnClick);
-    }
-
-    protected override void OnDisable()
-    {
-        _listenedButton?.OnClick.RemoveListener(OnClick);
-        _listenedButton = null;
+        if (ButtonLevels is { } button) Listen(button.OnClick, OnClick);
     }
 
     private void OnClick() => (_shell ??= this.ProjectService<ShellRunState>()).IsFromComingSoon = true;

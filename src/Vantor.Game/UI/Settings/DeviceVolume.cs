@@ -18,7 +18,6 @@ public class DeviceVolume : Component
 
     private IDeviceVolume? _deviceVolume;
     private SystemVolumeController? _volumeController;
-    private bool _listening;
 
     /// <summary>Told the new volume on every reported change.</summary>
     public CodeEvent<float> ValueChanged { get; } = new();
@@ -50,16 +49,7 @@ public class DeviceVolume : Component
     protected override void OnEnable()
     {
         Controller.Volume = Controller.Volume;
-        if (_listening) return;
-        Controller.OnChangeVolume.Subscribe(ReportChange);
-        _listening = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening) return;
-        Controller.OnChangeVolume.Unsubscribe(ReportChange);
-        _listening = false;
+        Listen(Controller.OnChangeVolume, ReportChange);
     }
 
     protected override void OnDestroy() => _volumeController?.Dispose();

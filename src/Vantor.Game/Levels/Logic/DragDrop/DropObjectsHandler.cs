@@ -9,18 +9,9 @@ public class DropObjectsHandler : Component
     [Authored] public BoundEvent<SceneObject> SceneObjectDropSuccess = new();
     [Authored] public BoundEvent<Transform> TransformDropSuccess = new();
 
-    private DropObjects? _subscribed;
-
     protected override void OnEnable()
     {
-        _subscribed = this.Resolve(ref _dropObjects);
-        _subscribed?.DropSuccess.Subscribe(OnDropSuccess);
-    }
-
-    protected override void OnDisable()
-    {
-        _subscribed?.DropSuccess.Unsubscribe(OnDropSuccess);
-        _subscribed = null;
+        if (this.Resolve(ref _dropObjects) is { } drops) Listen(drops.DropSuccess, OnDropSuccess);
     }
 
     private void OnDropSuccess(SceneObject dropped)
