@@ -65,6 +65,8 @@ public partial class ArchitectureDocumentTests
     [InlineData("DesktopApp", true)]
     [InlineData("Vantor.Desktop.App.DesktopApp", true)]
     [InlineData("Core", true)]
+    [InlineData("Notifications", true)]
+    [InlineData("Widgets", false)]
     [InlineData("src/Vantor.Engine/Runtime/Runtime.cs", true)]
     [InlineData("content/levels/", true)]
     [InlineData("LevelTimer", false)]
@@ -92,8 +94,9 @@ public partial class ArchitectureDocumentTests
             var part = Part.Parse(token);
             var names = Names.Value;
             var found = names.TypesNamed(part).Any() || names.DesktopTypesNamed(part).Any()
-                        || (part.Arity == 0 && (names.Namespaces.Contains(part.Name) || Directory.Exists(Path.Combine(GameSources.Root, part.Name))));
-            return found ? null : "is no type, namespace or game folder";
+                        || (part.Arity == 0 && (names.Namespaces.Contains(part.Name) || Directory.Exists(Path.Combine(GameSources.Root, part.Name))
+                                                || LayeringTests.Layers().Contains(part.Name)));
+            return found ? null : "is no type, namespace, game folder or layer";
         }
         if (QualifiedName().IsMatch(token))
         {

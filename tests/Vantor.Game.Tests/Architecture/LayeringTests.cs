@@ -9,7 +9,7 @@ public partial class LayeringTests
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>The subsystem folders in the order of the document's "Layers" list, lowest first.</summary>
-    private static IReadOnlyList<string> Layers()
+    internal static IReadOnlyList<string> Layers()
     {
         var text = File.ReadAllText(GameSources.ArchitectureDocument);
         var section = text[text.IndexOf("## Layers", StringComparison.Ordinal)..];
