@@ -6,19 +6,14 @@ using Vantor.Signals;
 namespace Vantor.Game.Tests.Solutions;
 
 /// <summary>
-/// The hint overlays of levels 7 to 12, through the real game host: the hint click opens the overlay,
+/// The hint overlay of every main level, through the real game host: the hint click opens the overlay,
 /// which covers the level (the solution played under it does nothing) and turns focus off; its close
 /// button hides it, focus comes back, and the level plays as before.
 /// </summary>
 public class LevelHintTests
 {
     [Theory]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
-    [InlineData(12)]
+    [MemberData(nameof(LevelSolutionTests.Levels), MemberType = typeof(LevelSolutionTests))]
     public void TheHintClick_OpensTheOverlay_WhichCoversTheLevel_UntilItsCloseButton(int level)
     {
         var solution = SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", $"level-{level:000}{SolutionReader.Extension}"));

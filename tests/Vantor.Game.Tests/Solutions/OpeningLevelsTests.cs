@@ -18,34 +18,12 @@ public class OpeningLevelsTests
     public static TheoryData<int, string> LevelsAndLanguages()
     {
         var data = new TheoryData<int, string>();
-        for (var level = 1; level <= 6; level++)
+        foreach (var level in LevelSolutionTests.Levels())
         {
             data.Add(level, "en");
             data.Add(level, "ru");
         }
         return data;
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void TheHintButton_OpensTheHint_AndItsTickClosesIt(int level)
-    {
-        using var run = new LevelRun(level);
-        var hint = run.Level._canvasHint ?? throw new Xunit.Sdk.XunitException($"level {level} has no hint overlay");
-        Assert.False(hint.SceneObject.ActiveInHierarchy);
-
-        run.Bus.Fire(new ClickHintSignal());
-        run.Runtime.Step(run.Player.FrameDelta);
-        Assert.True(hint.SceneObject.ActiveInHierarchy, $"level {level}: the hint did not open");
-
-        run.Play([new SolutionStep { Kind = SolutionStepKind.Tap, Target = "Hint Close" }], settleSeconds: 0.1f);
-        Assert.False(hint.SceneObject.ActiveInHierarchy, $"level {level}: the tick did not close the hint");
-        Assert.False(run.Passed);
     }
 
     [Theory]
