@@ -9,7 +9,8 @@ namespace Vantor.Game.Tests.Solutions;
 /// <summary>
 /// The first six main levels as a player meets them: the hint button opens each level's hint overlay
 /// and its tick closes it; every text is translated and fits its box in English and Russian; the
-/// question sits in the top 400 reference pixels; nothing is drawn outside the reference screen.
+/// question sits in the top 400 reference pixels; nothing is drawn outside the reference screen (the
+/// texts and layout checks also cover the gesture levels 14, 17, 20 and 23).
 /// </summary>
 public class OpeningLevelsTests
 {
@@ -18,7 +19,8 @@ public class OpeningLevelsTests
     public static TheoryData<int, string> LevelsAndLanguages()
     {
         var data = new TheoryData<int, string>();
-        for (var level = 1; level <= 6; level++)
+        // The first six, and the gesture levels.
+        foreach (var level in (int[])[1, 2, 3, 4, 5, 6, 14, 17, 20, 23])
         {
             data.Add(level, "en");
             data.Add(level, "ru");
