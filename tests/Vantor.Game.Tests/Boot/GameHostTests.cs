@@ -3,6 +3,7 @@ using Vantor.Engine;
 using Vantor.Engine.Input;
 using Vantor.Engine.Storage;
 using Vantor.Engine.UI;
+using Vantor.Game.Tests.Solutions;
 using Vantor.Game.Tests.Support;
 
 namespace Vantor.Game.Tests.Boot;
@@ -63,17 +64,29 @@ public sealed class GameHostTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(999, 12)]
-    [InlineData(13, 12)]
-    [InlineData(0, 1)]
-    [InlineData(-4, 1)]
-    [InlineData(5, 5)]
-    public void AStartLevelOutsideTheLevels_IsClampedToTheNearestOne_WithAWarningNamingBoth(int asked, int expected)
+    /// <summary>The number of main levels the content has.</summary>
+    private static int LevelCount => LevelSolutionTests.LevelNumbers().Length;
+
+    /// <summary>A level number, or "last" and "last+1" for the content's last level and the one after it.</summary>
+    private static int Number(string text) => text switch
     {
+        "last" => LevelCount,
+        "last+1" => LevelCount + 1,
+        _ => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    [Theory]
+    [InlineData("999", "last")]
+    [InlineData("last+1", "last")]
+    [InlineData("0", "1")]
+    [InlineData("-4", "1")]
+    [InlineData("5", "5")]
+    public void AStartLevelOutsideTheLevels_IsClampedToTheNearestOne_WithAWarningNamingBoth(string askedLevel, string expectedLevel)
+    {
+        var (asked, expected) = (Number(askedLevel), Number(expectedLevel));
         using var log = Log.Capture();
         using var run = new LevelRun(asked);
-        Assert.Equal(12, run.Runtime.ProgressRun().LevelsRepository!.Count);
+        Assert.Equal(LevelCount, run.Runtime.ProgressRun().LevelsRepository!.Count);
         Assert.Equal(expected, run.Level.LevelNumber);
         var warnings = log.Warnings.Where(w => w.Message.Contains("start level", StringComparison.Ordinal)).ToArray();
         if (asked == expected) Assert.Empty(warnings);

@@ -6,13 +6,12 @@ namespace Vantor.Game.Tests.Solutions;
 /// <summary>Every main level is winnable: its recorded solution passes it, its wrong attempts do not.</summary>
 public class LevelSolutionTests
 {
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(LevelRun.RepositoryContent, "levels"), "*" + SolutionReader.Extension).Order())
-            data.Add(SolutionReader.ReadFile(file).Level);
-        return data;
-    }
+    /// <summary>The numbers of the main levels that have a recorded solution, in order.</summary>
+    public static int[] LevelNumbers() =>
+        Directory.EnumerateFiles(Path.Combine(LevelRun.RepositoryContent, "levels"), "*" + SolutionReader.Extension).Order()
+            .Select(file => SolutionReader.ReadFile(file).Level).ToArray();
+
+    public static TheoryData<int> Levels() => new(LevelNumbers());
 
     private static LevelSolution SolutionOf(int level) =>
         SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", $"level-{level:000}{SolutionReader.Extension}"));

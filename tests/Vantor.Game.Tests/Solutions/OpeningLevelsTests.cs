@@ -18,7 +18,7 @@ public class OpeningLevelsTests
     public static TheoryData<int, string> LevelsAndLanguages()
     {
         var data = new TheoryData<int, string>();
-        foreach (var level in LevelSolutionTests.Levels())
+        foreach (var level in LevelSolutionTests.LevelNumbers())
         {
             data.Add(level, "en");
             data.Add(level, "ru");

@@ -14,6 +14,7 @@ public sealed class Probe : Component
     public void Bool(bool value) => Calls.Add("Bool " + value);
     public void Text(string value) => Calls.Add("Text " + value);
     public void Vector(Vec2 value) => Calls.Add(FormattableString.Invariant($"Vec2 {value.X:0.#},{value.Y:0.#}"));
+    public void VectorAndFlag(Vec2 value, bool flag) => Calls.Add(FormattableString.Invariant($"Vec2 {value.X:0.#},{value.Y:0.#} {flag}"));
     public void Object(SceneObject value) => Calls.Add("Object " + value.Name);
 
     public void Clear() => Calls.Clear();

@@ -31,14 +31,15 @@ public class LevelFlowScreenTests
     [InlineData(true, true)]
     public void AfterTheLastLevel_PassedOrSkipped_ThePlayerIsToldEveryLevelIsDone_ThenGoesToThePanel(bool skip, bool byBackKey)
     {
-        using var run = new LevelRun(12);
+        var last = Solutions.LevelSolutionTests.LevelNumbers().Max();
+        using var run = new LevelRun(last);
         if (skip)
         {
             Tap(run, "Skip");
         }
         else
         {
-            run.Play(SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", "level-012" + SolutionReader.Extension)).Steps);
+            run.Play(SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", $"level-{last:000}{SolutionReader.Extension}")).Steps);
             Assert.True(run.Passed);
             Tap(run, "Next");
         }
