@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantor.Engine;
+using Vantor.Engine.Input;
 
 namespace Vantor.Levels.Logic;
 
@@ -7,14 +8,18 @@ namespace Vantor.Levels.Logic;
 /// The digit the player drags (a mover does the dragging; the digit carries a 2D trigger collider so
 /// that <see cref="DroppableDigit"/>s notice it). It shows the number of the level it belongs to, the
 /// number the level manager loaded that level with, and <see cref="ResetPosition"/> sends it back to
-/// where it was created at <c>_speed</c> world units a second.
+/// where it was created at <c>_speed</c> world units a second. A press on the digit stops a return
+/// where it is, so the finger takes it over.
 /// </summary>
-public sealed class DraggableDigit : Digit
+public sealed class DraggableDigit : Digit, IPointerDownHandler
 {
     [Authored] private float _speed = 10f;
 
     private Vec3 _startPosition;
     private RoutineHandle _moveRoutine;
+
+    /// <summary>Whether the digit is on its way home.</summary>
+    public bool IsReturning => _moveRoutine.IsRunning;
 
     protected override void OnCreate() => _startPosition = Transform.Position;
 
@@ -27,6 +32,8 @@ public sealed class DraggableDigit : Digit
         StopRoutine(_moveRoutine);
         _moveRoutine = StartRoutine(MoveHome());
     }
+
+    public void OnPointerDown(PointerEventData eventData) => StopRoutine(_moveRoutine);
 
     private IEnumerator MoveHome()
     {

@@ -26,8 +26,8 @@ public sealed class DroppableDigit : Digit, ITriggerEnter2D, ITriggerExit2D, IDr
     {
         if (other.SceneObject.GetComponent<DraggableDigit>() is not { } digit) return;
         StopCheck();
-        // Only a digit under the finger is being dropped; one on its way home just passes over.
-        if (!IsPointerHeld) return;
+        // A digit on its way home is not being dropped; it just passes over.
+        if (digit.IsReturning) return;
         _checked = digit;
         _checkRoutine = StartRoutine(Check(digit));
     }
