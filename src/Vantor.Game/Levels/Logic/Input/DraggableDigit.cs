@@ -39,7 +39,10 @@ public sealed class DraggableDigit : Digit, IPointerDownHandler
     {
         while (Transform.Position != _startPosition)
         {
-            Transform.Position = DragMath.MoveTowards(Transform.Position, _startPosition, _speed * Time.DeltaTime);
+            var next = DragMath.MoveTowards(Transform.Position, _startPosition, _speed * Time.DeltaTime);
+            Transform.Position = next;
+            // A UI position read back may differ from the one set by a rounding; home is home.
+            if (next == _startPosition) yield break;
             yield return null;
         }
     }
