@@ -63,6 +63,31 @@ public class TextEntryTests
         Assert.True(row.WhenAllEmpty);
     }
 
+    /// <summary>Entries into four boxes, "&lt;" taking the last one back: the boxes after them, and how often the row was full.</summary>
+    [Theory]
+    [InlineData("1", "|||1", 0)]
+    [InlineData("1 2 3 4", "1|2|3|4", 1)]
+    [InlineData("1 2 3 4 5", "1|2|3|4", 1)]      // a full row takes no fifth entry
+    [InlineData("1 2 3 4 <", "|1|2|3", 1)]       // the rest move right
+    [InlineData("1 2 3 4 < 9", "1|2|3|9", 2)]
+    [InlineData("1 < <", "|||", 0)]
+    [InlineData("1 2 < 3", "||1|3", 0)]
+    [InlineData("12 3", "||12|3", 0)]           // a box holds whatever one entry is
+    public void TheRow_WorksLikeACalculatorDisplay(string entries, string boxes, int full)
+    {
+        using var w = new BlockWorld("InputTexts");
+        var row = w.Get<SingleTextsController>("Row");
+
+        foreach (var e in entries.Split(' '))
+        {
+            if (e == "<") row.RemoveChar();
+            else row.AddText(e);
+        }
+
+        Assert.Equal(boxes, Boxes(w, "R0", "R1", "R2", "R3"));
+        Assert.Equal(full, w.Get<Probe>("Probe").Calls.Count(c => c == "full"));
+    }
+
     [Fact]
     public void ForbiddenInput_AndEmptyEntries_ChangeNothing()
     {
