@@ -10,7 +10,7 @@ namespace Vantor.Engine.Content;
 
 /// <summary>
 /// Turns a YAML node into a value of a field's type. The field's type decides how the node is read:
-/// numbers, booleans, texts, enum members by name, vectors and rectangles as lists, colours as hex or
+/// numbers, booleans, texts, single characters as one-character texts, enum members by name, vectors and rectangles as lists, colours as hex or
 /// a list of floats, Guids, lists and arrays, nested records as mappings, references to objects and
 /// components by local id ("#key", "#key/Type") and data assets, templates, art and sounds by content
 /// path. Any other type cannot be written in content.
@@ -23,7 +23,7 @@ internal sealed class ValueReader(BuildContext ctx)
     private static bool IsSupported(Type type, HashSet<Type> visiting)
     {
         if (Nullable.GetUnderlyingType(type) is { } inner) return IsSupported(inner, visiting);
-        if (type == typeof(string) || type == typeof(bool) || IsInteger(type) || IsReal(type) || type.IsEnum) return true;
+        if (type == typeof(string) || type == typeof(char) || type == typeof(bool) || IsInteger(type) || IsReal(type) || type.IsEnum) return true;
         if (type == typeof(Vec2) || type == typeof(Vec3) || type == typeof(Vec2Int) || type == typeof(Rect) || type == typeof(Rgba) || type == typeof(Guid)) return true;
         if (type == typeof(SceneObject) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type)) return true;
         if (type == typeof(Sprite) || type == typeof(AudioClip)) return true;
@@ -57,6 +57,7 @@ internal sealed class ValueReader(BuildContext ctx)
     {
         if (Nullable.GetUnderlyingType(type) is { } inner) return Describe(inner) + " or null";
         if (type == typeof(string)) return "a text";
+        if (type == typeof(char)) return "one character";
         if (type == typeof(bool)) return "true or false";
         if (IsInteger(type)) return "a whole number";
         if (IsReal(type)) return "a number";
@@ -91,6 +92,7 @@ internal sealed class ValueReader(BuildContext ctx)
         if (Nullable.GetUnderlyingType(type) is { } underlying) type = underlying;
 
         if (type == typeof(string)) return Scalar(node, type, out var s) && Set(s, out value);
+        if (type == typeof(char)) return ReadChar(node, out value);
         if (type == typeof(bool)) return ReadBool(node, out value);
         if (IsInteger(type)) return ReadInteger(node, type, out value);
         if (IsReal(type)) return ReadReal(node, type, out value);
@@ -183,6 +185,13 @@ internal sealed class ValueReader(BuildContext ctx)
             return true;
         }
         return Fail(node, $"expected {Describe(type)}, got {Shape(node)}");
+    }
+
+    private bool ReadChar(YamlNode node, out object? value)
+    {
+        value = null;
+        if (!Scalar(node, typeof(char), out var s)) return false;
+        return s.Length == 1 ? Set(s[0], out value) : Fail(node, $"expected one character, got '{s}'");
     }
 
     private bool ReadBool(YamlNode node, out object? value)

@@ -19,6 +19,7 @@ public class ContentErrorTests
         { "non-authored field", ["d.yaml", T("  components:\n    - Counter: { Note: x }\n")], "d.yaml", 4, 18, "the field 'Note' of Counter is not authored" },
         { "wrong value type", ["d.yaml", T("  components:\n    - Counter: { _value: abc }\n")], "d.yaml", 4, 26, "expected a whole number, got 'abc'" },
         { "wrong shape", ["d.yaml", T("  components:\n    - Holder: { Offset: [1, 2, 3] }\n")], "d.yaml", 4, 25, "expected a vector [x, y], got a list of 3" },
+        { "more than one character", ["d.yaml", T("  components:\n    - Holder: { Letter: ab }\n")], "d.yaml", 4, 25, "expected one character, got 'ab'" },
         { "enum member", ["d.yaml", T("  components:\n    - Holder: { Mood: Happy }\n")], "d.yaml", 4, 23, "expected one of Calm, Angry (Mood), got 'Happy'" },
         { "dangling reference", ["d.yaml", T("  components:\n    - Holder: { Other: \"#nope\" }\n")], "d.yaml", 4, 24, "no object with the local id 'nope'" },
         { "missing component on reference", ["d.yaml", T("  components:\n    - Holder: { Counter: \"#root\" }\n")], "d.yaml", 4, 26, "the object 'root' has no Counter component" },

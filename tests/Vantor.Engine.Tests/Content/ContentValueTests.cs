@@ -44,6 +44,7 @@ public class ContentValueTests
                           Precise: 1e-3
                           Flag: true
                           Text: "#not a reference"
+                          Letter: "#"
                           Mood: Angry
                           Offset: [1.5, -2]
                           Where: [1, 2]
@@ -78,7 +79,7 @@ public class ContentValueTests
         Assert.Equal(new Vec3(1, 2, 3), main.Transform.LocalPosition);
         Assert.Equal(90, main.Transform.LocalAngleZ, 3);
         Assert.Equal(new Vec3(2, 2, 1), main.Transform.LocalScale);
-        Assert.Equal((-7, 2.5f, 1e-3, true, "#not a reference", Mood.Angry), (h.Count, h.Speed, h.Precise, h.Flag, h.Text, h.Mood));
+        Assert.Equal((-7, 2.5f, 1e-3, true, "#not a reference", '#', Mood.Angry), (h.Count, h.Speed, h.Precise, h.Flag, h.Text, h.Letter, h.Mood));
         Assert.Equal((new Vec2(1.5f, -2), new Vec3(1, 2, 0), new Vec2Int(3, 4), new Rect(0, 0, 10, 20)), (h.Offset, h.Where, h.Cell, h.Area));
         Assert.Equal("#FF000080", h.Tint.ToHex());
         Assert.Equal(new Rgba(0, 0.5f, 1, 1), h.Shade);

@@ -1,4 +1,5 @@
 using Vantor.Engine;
+using Vantor.Engine.Localization;
 using Vantor.Engine.UI;
 using Vantor.Game.Tests.Support;
 using Vantor.Testing.Solutions;
@@ -45,7 +46,10 @@ public class OpeningLevelsTests
         foreach (var text in texts)
         {
             var name = $"level {level} ({language}) '{text.SceneObject.Name}'";
-            Assert.False(string.IsNullOrWhiteSpace(text.Value), $"{name} is empty");
+            // A translated text must have its words; a text the level fills as it is played (a typed
+            // answer, a counter) may start empty, and must fit like the others.
+            if (text.GetComponent<LocalizedText>() is not null)
+                Assert.False(string.IsNullOrWhiteSpace(text.Value), $"{name} is empty");
             Assert.DoesNotContain("Levels/", text.Value);
             var box = text.SceneObject.Rect!.Size;
             Assert.False(text.Layout.Overflows, $"{name}: a word is wider than the box");

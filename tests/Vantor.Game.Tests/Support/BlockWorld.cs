@@ -29,9 +29,10 @@ public sealed class BlockWorld : IDisposable
         return catalogue;
     });
 
-    public BlockWorld(string sceneName, IEnumerable<IInstaller>? projectInstallers = null)
+    /// <param name="clock">The calendar clock; the runtime's default manual clock (1 January 2026, 12:00 UTC) when not given.</param>
+    public BlockWorld(string sceneName, IEnumerable<IInstaller>? projectInstallers = null, IWallClock? clock = null)
     {
-        Runtime = new Runtime();
+        Runtime = new Runtime(new RuntimeOptions { WallClock = clock });
         Runtime.Display.Size = Canvas.DefaultReferenceResolution;
         var systems = GameSystems.Add(Runtime, [.. GameComposition.ProjectInstallers(), .. projectInstallers ?? []], ContentRoot, System.Globalization.CultureInfo.GetCultureInfo("en"));
         Systems = systems;

@@ -20,7 +20,8 @@ public sealed class LevelRun : IDisposable
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-level-" + Guid.NewGuid().ToString("N"));
 
-    public LevelRun(int level, string language = "en")
+    /// <param name="clock">The calendar clock; the machine's own when not given.</param>
+    public LevelRun(int level, string language = "en", IWallClock? clock = null)
     {
         Host = new GameHost(new GameHostOptions
         {
@@ -28,6 +29,7 @@ public sealed class LevelRun : IDisposable
             ContentRoot = RepositoryContent,
             StartLevel = level,
             Language = language,
+            WallClock = clock,
             LogToFile = false,
         });
         if (Host.ContentErrors.Count > 0) throw new InvalidOperationException("Content errors:\n" + string.Join("\n", Host.ContentErrors));

@@ -11,6 +11,7 @@ public sealed class Holder : Component
     [Authored] public double Precise;
     [Authored] public bool Flag;
     [Authored] public string Text = "";
+    [Authored] public char Letter;
     [Authored] public Mood Mood;
     [Authored] public Vec2 Offset;
     [Authored] public Vec3 Where;

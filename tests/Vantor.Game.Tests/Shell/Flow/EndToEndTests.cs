@@ -71,7 +71,9 @@ public sealed class EndToEndTests : IDisposable
             Assert.Equal("Menu", host.Runtime.Scenes.ActiveScene!.Name);
             Assert.True(host.Runtime.FindObject("Levels Tab")!.ActiveInHierarchy);
             var panel = host.Runtime.FindObjectOfType<PanelLevels>()!;
+            // One button for every level of the main sequence.
             Assert.Equal(host.Catalogue.GetAsset<Levels.Levels>("assets/levels.yaml").Count, panel.Buttons.Count);
+            Assert.True(panel.Buttons.Count >= 12);
             Assert.True(panel.Buttons[0].Button!.Interactable);
             Assert.True(panel.Buttons[1].Button!.Interactable);
             Assert.False(panel.Buttons[2].Button!.Interactable);
