@@ -71,7 +71,8 @@ public sealed class EndToEndTests : IDisposable
             Assert.Equal("Menu", host.Runtime.Scenes.ActiveScene!.Name);
             Assert.True(host.Runtime.FindObject("Levels Tab")!.ActiveInHierarchy);
             var panel = host.Runtime.FindObjectOfType<PanelLevels>()!;
-            Assert.Equal(12, panel.Buttons.Count);
+            Assert.Equal(host.Runtime.ProgressRun().LevelsRepository!.Count, panel.Buttons.Count);
+            Assert.True(panel.Buttons.Count >= 12);
             Assert.True(panel.Buttons[0].Button!.Interactable);
             Assert.True(panel.Buttons[1].Button!.Interactable);
             Assert.False(panel.Buttons[2].Button!.Interactable);
