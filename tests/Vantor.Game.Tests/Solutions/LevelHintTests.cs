@@ -6,9 +6,10 @@ using Vantor.Signals;
 namespace Vantor.Game.Tests.Solutions;
 
 /// <summary>
-/// The hint overlays of levels 7 to 12, through the real game host: the hint click opens the overlay,
-/// which covers the level (the solution played under it does nothing) and turns focus off; its close
-/// button hides it, focus comes back, and the level plays as before.
+/// The hint overlays of levels 7 to 12, 15, 18, 21 and 24, through the real game host: the hint click
+/// opens the overlay, which covers the level (the solution played under it does nothing, tilts and
+/// shakes included) and turns focus off; its close button hides it, focus comes back, and the level
+/// plays as before.
 /// </summary>
 public class LevelHintTests
 {
@@ -19,6 +20,10 @@ public class LevelHintTests
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(12)]
+    [InlineData(15)]
+    [InlineData(18)]
+    [InlineData(21)]
+    [InlineData(24)]
     public void TheHintClick_OpensTheOverlay_WhichCoversTheLevel_UntilItsCloseButton(int level)
     {
         var solution = SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", $"level-{level:000}{SolutionReader.Extension}"));
