@@ -84,7 +84,6 @@ public class PhysicsBlockTests
         using var w = new BlockWorld("PhysicsBlocks");
         var ball = w.Get<Rigidbody2D>("Ball");
         var reset = w.Get<ResetPhysics2DObjects>("Resetter");
-        Assert.Equal(1, reset.RecordedCount);
         var start = ball.Position;
 
         w.Seconds(2);

@@ -77,7 +77,6 @@ public class SensorTests
 
         Shake(w, frames: 8);
         Assert.Single(probe.Calls, "Shaker");
-        Assert.True(w.Get<AccelerometerShake>("Shaker").IsShaking);
 
         w.Runtime.Input.SetAcceleration(Rest);
         w.Frames(1);

@@ -10,15 +10,9 @@ using Vantor.Engine.Physics;
 public class Physics2DTriggerObject : Component, ITriggerEnter2D, ITriggerExit2D
 {
     /// <summary>One bit per layer that counts.</summary>
-    [Authored] private int _layerMask;
+    [Authored] private int _layerMask = 0;
     [Authored] private BoundEvent _objectTriggeredByMask = new();
     [Authored] private BoundEvent _objectTriggerExitByMask = new();
-
-    public int LayerMask
-    {
-        get => _layerMask;
-        set => _layerMask = value;
-    }
 
     public void OnTriggerEnter2D(Collider2D other)
     {

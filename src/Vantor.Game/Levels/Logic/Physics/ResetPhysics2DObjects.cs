@@ -13,9 +13,6 @@ public class ResetPhysics2DObjects : Component
 
     private readonly Dictionary<Rigidbody2D, (Vec2 Position, Quat Rotation)> _dictionary = [];
 
-    /// <summary>The bodies recorded on the first frame.</summary>
-    public int RecordedCount => _dictionary.Count;
-
     protected override void OnStart()
     {
         foreach (var body in _rigidbody2Ds)

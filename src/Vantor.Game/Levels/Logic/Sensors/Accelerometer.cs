@@ -27,9 +27,6 @@ public class Accelerometer : Component
     private bool _backResult;
     private bool _primed;
 
-    /// <summary>True while the threshold is crossed (as of the last frame).</summary>
-    public bool IsCrossed => _backResult;
-
     protected override void OnEnable() => _primed = false;
 
     protected override void OnUpdate()
@@ -47,7 +44,7 @@ public class Accelerometer : Component
     }
 
     /// <summary>Whether an acceleration lies past the threshold on the watched axis.</summary>
-    public bool IsPast(Vec3 acceleration)
+    private bool IsPast(Vec3 acceleration)
     {
         var a = _axis switch
         {

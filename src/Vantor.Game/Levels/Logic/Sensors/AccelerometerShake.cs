@@ -23,9 +23,6 @@ public class AccelerometerShake : Component
         set => _forbidCheckAcceleration = value;
     }
 
-    /// <summary>True while a shake is under way (as of the last frame checked).</summary>
-    public bool IsShaking => _backResult;
-
     public void Forbid() => _forbidCheckAcceleration = true;
 
     public void Allow() => _forbidCheckAcceleration = false;
