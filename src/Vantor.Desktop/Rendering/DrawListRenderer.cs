@@ -10,7 +10,8 @@ namespace Vantor.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's draw list into the game area of the window. The list is in game-area pixels
 /// with the origin bottom-left; the conversion to raylib's top-left origin happens here only:
-/// a game point (x, y) lands at (area.X + x, area.Y + area.Height − y).
+/// a game point (x, y) lands at (area.X + x, area.Y + area.Height − y). Everything is clipped to the
+/// game area, so a picture that moves past the screen's edge never shows in the bars beside it.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -38,11 +39,12 @@ public sealed class DrawListRenderer : IDisposable
         _scissor = false;
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, ToColor(list.ClearColor));
+        var whole = new Rect(0, 0, area.Width, area.Height);
         var commands = list.Commands;
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            SetClip(c.Clip);
+            SetClip(c.Clip is { } clip ? clip.Intersect(whole) : whole);
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:

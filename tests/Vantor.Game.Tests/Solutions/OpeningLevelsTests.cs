@@ -35,8 +35,11 @@ public class OpeningLevelsTests
         run.Bus.Fire(new ClickHintSignal());
         run.Runtime.Step(run.Player.FrameDelta);
 
-        var root = run.Level.SceneObject;
-        var scale = root.GetComponent<Canvas>()!.ScaleFactor;
+        // A level's screen is its root canvas: the level's root itself, or, for a level that keeps its
+        // bodies in world space under a plain root, the one canvas below it.
+        var canvas = Assert.Single(run.Level.SceneObject.GetComponentsInChildren<Canvas>(), c => c.IsRootCanvas);
+        var root = canvas.SceneObject;
+        var scale = canvas.ScaleFactor;
         var screen = root.Rect!.WorldRect;
         var centre = screen.Center;
         var reference = Rect.FromMinMax(centre - new Vec2(540, 960) * scale, centre + new Vec2(540, 960) * scale);
