@@ -21,16 +21,7 @@ public sealed class SoundSettingsFlowTests : IDisposable
 
     private (GameHost Host, SolutionPlayer Player) Start(VoiceGainBackend backend)
     {
-        var host = new GameHost(new GameHostOptions
-        {
-            DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
-            ContentRoot = LevelRun.RepositoryContent,
-            Language = "en",
-            LogToFile = false,
-            Audio = backend,
-        });
-        Assert.Empty(host.ContentErrors);
-        host.Start();
+        var host = TestHosts.Start(_data, audio: backend);
         var player = new SolutionPlayer(host.Runtime);
         player.Settle(1);
         return (host, player);

@@ -20,16 +20,7 @@ public sealed class BackKeyTests : IDisposable
 
     private (GameHost Host, SolutionPlayer Player) Start(int? level = null)
     {
-        var host = new GameHost(new GameHostOptions
-        {
-            DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
-            ContentRoot = LevelRun.RepositoryContent,
-            Language = "en",
-            LogToFile = false,
-            StartLevel = level,
-        });
-        Assert.Empty(host.ContentErrors);
-        host.Start();
+        var host = TestHosts.Start(_data, level);
         var player = new SolutionPlayer(host.Runtime);
         player.Settle(1);
         return (host, player);

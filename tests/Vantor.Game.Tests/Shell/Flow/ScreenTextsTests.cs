@@ -31,15 +31,7 @@ public sealed partial class ScreenTextsTests : IDisposable
     [InlineData("ru", 4)]
     public void EveryScreenText_IsLocalised(string language, int? level)
     {
-        using var host = new GameHost(new GameHostOptions
-        {
-            DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
-            ContentRoot = LevelRun.RepositoryContent,
-            Language = language,
-            LogToFile = false,
-            StartLevel = level,
-        });
-        host.Start();
+        using var host = TestHosts.Start(_data, level, language);
         host.Runtime.Advance(1, 1f / 60f);
         var scene = host.Runtime.Scenes.ActiveScene!;
         Assert.Equal(level is null ? "Menu" : "Game", scene.Name);

@@ -21,17 +21,7 @@ public sealed class HintButtonGameTests : IDisposable
 
     private (GameHost Host, SolutionPlayer Player) Start(int level)
     {
-        var host = new GameHost(new GameHostOptions
-        {
-            DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
-            ContentRoot = LevelRun.RepositoryContent,
-            Language = "en",
-            LogToFile = false,
-            StartLevel = level,
-            PlatformInstallers = [new PayingVideoInstaller()],
-        });
-        Assert.Empty(host.ContentErrors);
-        host.Start();
+        var host = TestHosts.Start(_data, level, platform: [new PayingVideoInstaller()]);
         var player = new SolutionPlayer(host.Runtime);
         player.Settle(0.2f);
         return (host, player);

@@ -33,14 +33,7 @@ public sealed class PanelLooksGameTests : IDisposable
     [Fact]
     public void PassedSkippedCurrentAndLocked_LookDifferent_AndNoBadgeOrFrameIsCutAtAnyWindowSize()
     {
-        using var host = new GameHost(new GameHostOptions
-        {
-            DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
-            ContentRoot = LevelRun.RepositoryContent,
-            Language = "en",
-            LogToFile = false,
-        });
-        host.Start();
+        using var host = TestHosts.Start(_data);
         var player = new SolutionPlayer(host.Runtime);
         player.Settle(1);
         Tap(player, "Play");

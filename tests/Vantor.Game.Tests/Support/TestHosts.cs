@@ -1,0 +1,31 @@
+using Vantor.Boot;
+using Vantor.Engine.Audio;
+using Vantor.Engine.Injection;
+using Vantor.Engine.Storage;
+
+namespace Vantor.Game.Tests.Support;
+
+/// <summary>
+/// The real game over the repository's content, headless, on a data folder the test owns: started
+/// the way the desktop starts it (the first scene, or straight in a level), with no content errors.
+/// </summary>
+public static class TestHosts
+{
+    public static GameHost Start(string dataFolder, int? level = null, string language = "en", IAudioBackend? audio = null,
+        IReadOnlyList<IInstaller>? platform = null)
+    {
+        var host = new GameHost(new GameHostOptions
+        {
+            DataFolder = new DataFolder(dataFolder, DataFolderSource.CommandLine),
+            ContentRoot = LevelRun.RepositoryContent,
+            Language = language,
+            LogToFile = false,
+            StartLevel = level,
+            Audio = audio,
+            PlatformInstallers = platform ?? [],
+        });
+        Assert.Empty(host.ContentErrors);
+        host.Start();
+        return host;
+    }
+}
