@@ -138,7 +138,8 @@ public abstract partial class DeviceDataBase : IDeviceData
     public static string LanguageName(CultureInfo culture)
     {
         ArgumentNullException.ThrowIfNull(culture);
-        var neutral = culture.IsNeutralCulture || culture.Parent == CultureInfo.InvariantCulture ? culture : culture.Parent;
-        return neutral == CultureInfo.InvariantCulture ? "Unknown" : neutral.EnglishName;
+        if (culture.Name.Length == 0) return "Unknown";
+        var neutral = culture.IsNeutralCulture || culture.Parent.Name.Length == 0 ? culture : culture.Parent;
+        return neutral.EnglishName;
     }
 }
