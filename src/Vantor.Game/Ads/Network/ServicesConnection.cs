@@ -51,19 +51,34 @@ public sealed class ServicesConnection : IDisposable
 
     /// <summary>
     /// Sends a request and reads its reply, on a worker thread. The task ends by <paramref name="deadline"/>
-    /// (cancelled then) or when the game quits; it fails for a network error or an oversized reply.
+    /// (cancelled then) or when the game quits (cancelled at once after it); it fails for a network
+    /// error or an oversized reply.
     /// </summary>
     public Task<ServicesReply> SendAsync(HttpRequestMessage request, CancellationToken deadline)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(request);
+        if (_disposed || _quit.IsCancellationRequested)
+        {
+            request.Dispose();
+            return Task.FromCanceled<ServicesReply>(new CancellationToken(canceled: true));
+        }
         return Task.Run(async () =>
         {
             using var both = CancellationTokenSource.CreateLinkedTokenSource(deadline, _quit.Token);
             using (request)
-            using (var response = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, both.Token).ConfigureAwait(false))
             {
-                var text = await response.Content.ReadAsStringAsync(both.Token).ConfigureAwait(false);
-                return new ServicesReply((int)response.StatusCode, response.Content.Headers.ContentType?.MediaType, text);
+                try
+                {
+                    both.Token.ThrowIfCancellationRequested();
+                    using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, both.Token).ConfigureAwait(false);
+                    var text = await response.Content.ReadAsStringAsync(both.Token).ConfigureAwait(false);
+                    return new ServicesReply((int)response.StatusCode, response.Content.Headers.ContentType?.MediaType, text);
+                }
+                catch (Exception ex) when (ex is not OperationCanceledException && _quit.IsCancellationRequested)
+                {
+                    // The client was shut down under the exchange because the game quits.
+                    throw new OperationCanceledException("The game is quitting.", ex, _quit.Token);
+                }
             }
         });
     }
@@ -79,8 +94,8 @@ public sealed class ServicesConnection : IDisposable
         if (_disposed) return;
         _disposed = true;
         Cancel();
+        // The token source stays: requests still ending read it, and it holds no timer.
         _http.Dispose();
-        _quit.Dispose();
     }
 
     /// <summary>A real-time stamp, for deadlines that game time does not move.</summary>
