@@ -31,7 +31,7 @@ public sealed class ConsentTests : IDisposable
 
         var startup = world.Start();
 
-        Assert.True(startup.ConsentDialogNeeded);
+        Assert.True(world.Consent.IsDialogOpen);
         Assert.Equal(["show"], raised);
         var consent = world.Consent;
         Assert.True(consent.IsDialogOpen);
@@ -59,7 +59,7 @@ public sealed class ConsentTests : IDisposable
         // The next start asks nothing and loads the configuration straight away.
         using var next = World(services.Address);
         var again = next.Start();
-        Assert.False(again.ConsentDialogNeeded);
+        Assert.False(next.Consent.IsDialogOpen);
         Assert.Equal(1, services.Count(ServiceEndpoint.Install));
         next.StepUntil(() => services.Count(ServiceEndpoint.Config) == 2 && next.Config.Config.Length > 0);
     }
@@ -83,7 +83,8 @@ public sealed class ConsentTests : IDisposable
         // Still failing: it stays pending, and the player is not asked again.
         using (var world = World(services.Address))
         {
-            Assert.False(world.Start().ConsentDialogNeeded);
+            world.Start();
+            Assert.False(world.Consent.IsDialogOpen);
             Assert.True(world.Consent.IsConfirmationPending);
         }
         Assert.Equal(2, services.Count(ServiceEndpoint.Confirm));
@@ -125,8 +126,8 @@ public sealed class ConsentTests : IDisposable
     {
         await using var services = await LocalServices.StartAsync(o => { o.GdprApplies = gdpr; o.CcpaApplies = ccpa; });
         using var world = World(services.Address);
-        var startup = world.Start();
-        Assert.Equal(asked, startup.ConsentDialogNeeded);
+        world.Start();
+        Assert.Equal(asked, world.Consent.IsDialogOpen);
         Assert.Equal(!asked, world.Consent.IsConsentConfirmed);
         Assert.Contains(world.Lines, l => l.Message == (asked ? "should open consent dialog" : "consent not applied"));
         if (!asked) world.StepUntil(() => world.Config.Config.Length > 0);
@@ -147,7 +148,7 @@ public sealed class ConsentTests : IDisposable
         var startup = world.Start();
         Assert.False(world.Consent.IsConsentWasLoaded);
         Assert.False(world.Consent.GdprApplied);
-        Assert.False(startup.ConsentDialogNeeded);
+        Assert.False(world.Consent.IsDialogOpen);
         Assert.Contains(world.Lines, l => l.Message == "Consent not loaded.");
         // The first launch counts as reported once the report was sent online, answered or not.
         Assert.False(startup.IsFirstLaunch);
@@ -159,7 +160,7 @@ public sealed class ConsentTests : IDisposable
         using var world = World(null);
         var startup = world.Start();
         var consent = world.Consent;
-        Assert.False(startup.ConsentDialogNeeded);
+        Assert.False(world.Consent.IsDialogOpen);
         Assert.True(startup.IsFirstLaunch); // reported at the first online launch
         Assert.True(world.Preferences.HasKey(ConsentManager.GdprAppliedKey));
         Assert.False(consent.IsConsentWasLoaded);

@@ -67,9 +67,9 @@ public sealed class GameStartTests : IDisposable
             host.Start();
             StepToMenu(host);
             Assert.False(Dialog(host).ActiveInHierarchy);
-            var startup = host.Runtime.FindObjectOfType<ServicesStartup>()!;
-            Settle(host, () => startup.IsDone);
-            Assert.False(startup.ConsentDialogNeeded);
+            var initialised = ServicesStartup.WaitInit(host.Runtime);
+            Settle(host, () => !initialised.KeepWaiting);
+            Assert.False(host.Systems.Injection.Project.Resolve<ConsentManager>().IsDialogOpen);
             Assert.Contains(log.Lines, l => l.Message == "Load previous config");
             Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Debug && l.Message.Contains("Request", StringComparison.Ordinal));
         }
@@ -89,7 +89,7 @@ public sealed class GameStartTests : IDisposable
         {
             host.Start();
             StepToMenu(host);
-            Assert.False(host.Runtime.FindObjectOfType<ServicesStartup>()!.IsDone);
+            Assert.True(ServicesStartup.WaitInit(host.Runtime).KeepWaiting);
         }
         finally
         {
@@ -138,9 +138,9 @@ public sealed class GameStartTests : IDisposable
         {
             next.Start();
             StepToMenu(next);
-            var startup = next.Runtime.FindObjectOfType<ServicesStartup>()!;
-            Settle(next, () => startup.IsDone);
-            Assert.False(startup.ConsentDialogNeeded);
+            var initialised = ServicesStartup.WaitInit(next.Runtime);
+            Settle(next, () => !initialised.KeepWaiting);
+            Assert.False(next.Systems.Injection.Project.Resolve<ConsentManager>().IsDialogOpen);
             Assert.False(Dialog(next).ActiveInHierarchy);
         }
         finally

@@ -23,12 +23,6 @@ public sealed class ServicesStartup : SingletonBehaviour<ServicesStartup>
     private ConfigManager? _config;
     private StoredPreferences? _preferences;
 
-    /// <summary>Whether the consent dialog was asked for in this run.</summary>
-    public bool ConsentDialogNeeded { get; private set; }
-
-    /// <summary>The start-up sequence has ended (the configuration may still be waiting for the player's consent).</summary>
-    public bool IsDone { get; private set; }
-
     public bool IsFirstLaunch
     {
         get => _preferences?.GetBool(FirstLaunchKey, true) ?? true;
@@ -70,7 +64,6 @@ public sealed class ServicesStartup : SingletonBehaviour<ServicesStartup>
         else if (!_consent.IsConsentConfirmed && (_consent.CcpaApplied || _consent.GdprApplied || _consent.IsConsentWasShowed))
         {
             Log.Debug("should open consent dialog");
-            ConsentDialogNeeded = true;
             _consent.ConsentAccepted.AddListener(OnConsentAccepted);
             _consent.ShowConsentDialog();
         }
@@ -80,7 +73,7 @@ public sealed class ServicesStartup : SingletonBehaviour<ServicesStartup>
             _consent.IsConsentConfirmed = true;
             StartRoutine(_config.LoadConfig());
         }
-        IsDone = true;
+        // Initialised: the sequence has ended (the configuration may still wait for the player's consent).
         yield return base.Initialize();
     }
 

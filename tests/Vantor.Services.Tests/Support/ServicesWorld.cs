@@ -74,7 +74,8 @@ public sealed class ServicesWorld : IDisposable
         });
         Runtime.Scenes.Load("Start");
         var startup = Runtime.FindObjectOfType<ServicesStartup>() ?? throw new InvalidOperationException("No start-up.");
-        StepUntil(() => startup.IsDone);
+        var initialised = ServicesStartup.WaitInit(Runtime);
+        StepUntil(() => !initialised.KeepWaiting);
         return startup;
     }
 

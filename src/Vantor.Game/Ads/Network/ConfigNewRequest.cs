@@ -33,9 +33,6 @@ public sealed class ConfigNewRequest : Request<ConfigNewResponse>
         ];
     }
 
-    /// <summary>The form fields in the order they are sent.</summary>
-    public IReadOnlyList<KeyValuePair<string, string>> Form => _form;
-
     protected override object? Body => _form.ToDictionary(f => f.Key, f => f.Value);
 
     protected override HttpRequestMessage CreateMessage(Uri url) =>
