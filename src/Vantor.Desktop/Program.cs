@@ -23,6 +23,7 @@ public static class Program
             return 0;
         }
         var environment = new SystemEnvironment();
+        options = options with { Services = CommandLine.ServicesAddress(options, environment) };
         var (dataFolder, dataFolderError) = DataFolderChoice.Open(options.DataDir, environment);
         if (dataFolder is null)
         {

@@ -8,6 +8,9 @@ public static class CommandLine
     /// <summary>Exit code for a command line that cannot be used (and for a missing display).</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The variable that gives the online services' address when --services does not.</summary>
+    public const string ServicesVariable = "VANTOR_SERVICES";
+
     public const string Usage =
         """
         Usage: Vantor.Desktop [options]
@@ -24,6 +27,9 @@ public static class CommandLine
                               (with the fixed seed unless --seed is given)
           --seed N            seed the run's random choices with N (0 or more), to repeat them;
                               the seed of every run is in the log
+          --services URL      use the online services at URL (for example the local server,
+                              http://127.0.0.1:5080; default: the VANTOR_SERVICES variable, else
+                              the content's setting, which is none: the game runs offline)
           --window WxH        open the window at this size (for example 960x720); a size
                               larger than the screen is made to fit, with a warning
           --sample            show the renderer's sample screen instead of the game
@@ -58,7 +64,7 @@ public static class CommandLine
             }
             var eq = word.IndexOf('=');
             var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
-            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed"))
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services"))
                 return Fail($"unknown option '{word}'");
 
             string value;
@@ -97,6 +103,10 @@ public static class CommandLine
                         return Fail($"--seed wants a whole number of 0 or more, not '{value}'");
                     options = options with { Seed = seed };
                     break;
+                case "--services":
+                    if (!IsServicesAddress(value)) return Fail($"--services wants an http or https address such as http://127.0.0.1:5080, not '{value}'");
+                    options = options with { Services = value };
+                    break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) return Fail($"--frames wants a whole number of 1 or more, not '{value}'");
                     options = options with { Frames = frames };
@@ -107,6 +117,20 @@ public static class CommandLine
     }
 
     private static CommandLineResult Fail(string error) => new(null, error);
+
+    /// <summary>An absolute http or https address with a host and no query, fragment or user.</summary>
+    public static bool IsServicesAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0 && uri.Query.Length == 0 && uri.Fragment.Length == 0 && uri.UserInfo.Length == 0;
+
+    /// <summary>The services' address: --services, else the <see cref="ServicesVariable"/> variable, else none (the content's setting).</summary>
+    public static string? ServicesAddress(DesktopOptions options, Vantor.Engine.Storage.IEnvironmentAccessor environment)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(environment);
+        if (options.Services is { } given) return given;
+        return environment.GetVariable(ServicesVariable) is { } variable && variable.Trim().Length > 0 ? variable.Trim() : null;
+    }
 
     private static bool TryPositive(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

@@ -66,6 +66,19 @@ public sealed class DesktopApp
     private static void LogSceneLoads(Runtime runtime) =>
         runtime.Scenes.SceneLoaded.Subscribe((scene, _) => Log.Debug($"Scene loaded: {scene.Name}"));
 
+    /// <summary>Assumed when the monitor does not report its physical size.</summary>
+    public const float DefaultDpi = 96f;
+
+    /// <summary>The window's size in pixels and the monitor's pixels per inch (from its physical width).</summary>
+    private static (int Width, int Height, float Dpi) WindowMetrics()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        var pixels = Raylib.GetMonitorWidth(monitor);
+        var dpi = millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : DefaultDpi;
+        return (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi);
+    }
+
     public int Run()
     {
         using var quitSignals = new QuitSignals();
@@ -105,7 +118,7 @@ public sealed class DesktopApp
 
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
-        Services = new DesktopServices(_options, volume, new ProcessLauncher());
+        Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), WindowMetrics);
         var tap = X11ButtonTap.TryInstall();
         var input = new DesktopInput(volume, tap);
         var renderer = new DrawListRenderer(
@@ -142,6 +155,7 @@ public sealed class DesktopApp
                 Audio = backend,
                 PlatformInstallers = [new DesktopPlatformInstaller(Services)],
                 ScreenSize = Letterbox.Fit(width, height).Size,
+                ServicesAddress = _options.Services,
             });
             runtime = host.Runtime;
             LogSceneLoads(runtime);

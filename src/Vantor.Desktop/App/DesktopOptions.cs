@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>The seed of the run's random source (--seed); null for a fresh one, or the fixed one with --play.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The online services' address (--services, else VANTOR_SERVICES); null for the content's setting.</summary>
+    public string? Services { get; init; }
+
     /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
     public bool Sample { get; init; }
 

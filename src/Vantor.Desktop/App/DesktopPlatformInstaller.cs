@@ -3,7 +3,7 @@ using Vantor.Platform;
 
 namespace Vantor.Desktop.App;
 
-/// <summary>Binds the desktop's services for the game: device volume, links and notifications.</summary>
+/// <summary>Binds the desktop's services for the game: device volume, links, notifications, device data and advertising choices.</summary>
 public sealed class DesktopPlatformInstaller(DesktopServices services) : IInstaller
 {
     public void InstallBindings(DiContainer container)
@@ -11,5 +11,7 @@ public sealed class DesktopPlatformInstaller(DesktopServices services) : IInstal
         container.BindInstance(services.DeviceVolume);
         container.BindInstance(services.Links);
         container.BindInstance(services.Notifications);
+        container.BindInstance(services.Device);
+        container.BindInstance(services.AdvertisingSettings);
     }
 }

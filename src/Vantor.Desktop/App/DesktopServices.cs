@@ -4,21 +4,28 @@ using Vantor.Platform;
 namespace Vantor.Desktop.App;
 
 /// <summary>
-/// What the desktop offers the game: the parsed command line, the device volume, links and
-/// notifications; <see cref="DesktopPlatformInstaller"/> binds them in the project context.
+/// What the desktop offers the game: the parsed command line, the device volume, links,
+/// notifications, the device data and advertising choices; <see cref="DesktopPlatformInstaller"/>
+/// binds them in the project context.
 /// </summary>
 public sealed class DesktopServices
 {
-    public DesktopServices(DesktopOptions options, DesktopDeviceVolume deviceVolume, IProcessLauncher launcher)
+    /// <param name="screen">The window's size in pixels and the monitor's pixels per inch, read when the device data is gathered.</param>
+    public DesktopServices(DesktopOptions options, DesktopDeviceVolume deviceVolume, IProcessLauncher launcher, AdvertisingIdStore advertisingId,
+        Func<(int Width, int Height, float Dpi)> screen)
     {
         Options = options;
         DeviceVolume = deviceVolume;
         Links = new DesktopLinkOpener(launcher);
         Notifications = new DesktopNotificationPresenter(launcher);
+        AdvertisingSettings = advertisingId;
+        Device = new DesktopDevicePlatform(advertisingId, MachineIdentity.AlternativeId(MachineIdentity.ReadMachineId(), DesktopDevicePlatform.Package), screen);
     }
 
     public DesktopOptions Options { get; }
     public IDeviceVolume DeviceVolume { get; }
     public ILinkOpener Links { get; }
     public INotificationPresenter Notifications { get; }
+    public IDevicePlatform Device { get; }
+    public IAdvertisingSettings AdvertisingSettings { get; }
 }

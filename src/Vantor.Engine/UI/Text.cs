@@ -2,7 +2,7 @@ namespace Vantor.Engine.UI;
 
 /// <summary>
 /// A text element: font size, colour, alignment, word wrapping, the rich-text tags &lt;b&gt;,
-/// &lt;color=#hex&gt; and &lt;size=N&gt;, and automatic sizing, which picks the largest whole size
+/// &lt;color=#hex&gt;, &lt;size=N&gt; and &lt;link="id"&gt; (found under a point by <see cref="LinkAt"/>), and automatic sizing, which picks the largest whole size
 /// between the minimum and the maximum at which the text fits its rectangle (the minimum when none
 /// does). Size tags scale with the chosen size (relative to the maximum). It draws one text command
 /// per run of each line, from the run's baseline start.
@@ -143,6 +143,38 @@ public sealed class Text : Graphic, ITextTarget, ILayoutElement
         }
         var tagScale = _autoSize ? size / _fontSizeMax : 1f;
         return TextLayout.Build(_spans, size, tagScale, wrapWidth, ActiveMeasurer);
+    }
+
+    /// <summary>
+    /// The id of the link drawn under a screen point (a run inside a link tag, its line's height
+    /// tall), or null when the point is on no link.
+    /// </summary>
+    public string? LinkAt(Vec2 screen)
+    {
+        if (Rect is not { } rect || _text.Length == 0) return null;
+        UpdateLayout();
+        var p = Transform.InverseTransformPoint(new Vec3(screen, 0));
+        string? found = null;
+        ForEachRun(rect, (run, left, bottom, top) =>
+        {
+            if (found is null && run.Link is not null && p.X >= left && p.X <= left + run.Width && p.Y >= bottom && p.Y <= top) found = run.Link;
+        });
+        return found;
+    }
+
+    /// <summary>Every run with its left edge and its line's bottom and top, in the rectangle's local space.</summary>
+    private void ForEachRun(RectTransform rect, Action<TextRun, float, float, float> visit)
+    {
+        var layout = _layout!;
+        var r = rect.LocalRect;
+        var top = r.YMax - MathF.Max(0, r.Height - layout.Height) * TextAnchorMath.FromTop(_alignment);
+        var hAlign = TextAnchorMath.Horizontal(_alignment);
+        foreach (var line in layout.Lines)
+        {
+            var left = r.X + (r.Width - line.Width) * hAlign;
+            foreach (var run in line.Runs) visit(run, left + run.X, top - line.Height, top);
+            top -= line.Height;
+        }
     }
 
     protected internal override void Draw(UiDrawContext context)

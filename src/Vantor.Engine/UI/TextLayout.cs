@@ -33,10 +33,10 @@ public sealed class TextLayout
             var w = WidthOf(s);
             var size = SizeOf(s);
             var runs = line.Runs;
-            if (runs.Count > 0 && runs[^1] is var last && last.Bold == s.Bold && last.Color == s.Color && last.Size == size)
+            if (runs.Count > 0 && runs[^1] is var last && last.Bold == s.Bold && last.Color == s.Color && last.Size == size && last.Link == s.Link)
                 runs[^1] = last with { Text = last.Text + s.Text, Width = last.Width + w };
             else
-                runs.Add(new TextRun(s.Text, x, w, size, s.Bold, s.Color));
+                runs.Add(new TextRun(s.Text, x, w, size, s.Bold, s.Color, s.Link));
             x += w;
         }
 

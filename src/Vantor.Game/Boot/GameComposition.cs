@@ -10,12 +10,14 @@ namespace Vantor.Boot;
 public static class GameComposition
 {
     /// <param name="seed">The seed of the run's random source; a fixed one unless the host chooses.</param>
-    public static IInstaller[] ProjectInstallers(int seed = RandomSource.DefaultSeed) =>
+    /// <param name="servicesAddress">The online services' address given by the platform; null for the content's setting.</param>
+    public static IInstaller[] ProjectInstallers(int seed = RandomSource.DefaultSeed, string? servicesAddress = null) =>
     [
         new ProjectInstaller(seed),
         new ProgressInstaller(),
         new LevelsInstaller(),
         new RewardsInstaller(),
+        new AdsInstaller(servicesAddress),
         new UIInstaller(),
     ];
 }

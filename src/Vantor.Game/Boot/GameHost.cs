@@ -64,7 +64,7 @@ public sealed class GameHost : IDisposable
         if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
             _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => Log.Warning(w));
         var systems = GameSystems.Add(Runtime,
-            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, .. GameComposition.ProjectInstallers(Seed)],
+            [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, .. GameComposition.ProjectInstallers(Seed, options.ServicesAddress)],
             options.ContentRoot, CultureInfo.CurrentUICulture, _fonts is null ? null : FontTextMeasurer.FromLibrary(_fonts));
         foreach (var e in systems.LocalizationErrors) Log.Error(e.ToString());
         Systems = systems;

@@ -41,6 +41,9 @@ public sealed class GameHostOptions
     /// <summary>The seed of the run's random source; a fresh one from the system's entropy when not given.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The online services' base address (the desktop's --services or VANTOR_SERVICES); null for the content's setting.</summary>
+    public string? ServicesAddress { get; init; }
+
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 }

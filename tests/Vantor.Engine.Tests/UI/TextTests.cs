@@ -79,6 +79,24 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void A_link_tag_makes_its_own_run_and_is_found_under_a_point_on_it_only()
+    {
+        var t = Label("Read the <link=\"https://example.org/policy\">policy <b>now</b></link>, please", new Vec2(2000, 200));
+        t.FontSize = 40;
+
+        var runs = TextCommands();
+
+        Assert.Equal(["Read the ", "policy ", "now", ", please"], runs.Select(r => r.Text));
+        Assert.Equal([null, "https://example.org/policy", "https://example.org/policy", null], t.Layout.Lines[0].Runs.Select(r => r.Link));
+        var above = new Vec2(5, 10); // a little above the baseline start of a run
+        Assert.Null(t.LinkAt(runs[0].Origin + above));
+        Assert.Equal("https://example.org/policy", t.LinkAt(runs[1].Origin + above));
+        Assert.Equal("https://example.org/policy", t.LinkAt(runs[2].Origin + above));
+        Assert.Null(t.LinkAt(runs[3].Origin + above));
+        Assert.Null(t.LinkAt(runs[1].Origin + new Vec2(5, 500)));
+    }
+
+    [Fact]
     public void Each_line_starts_at_its_baseline_placed_by_the_alignment_in_screen_pixels()
     {
         using var ui = new UiScene(new Vec2(540, 960)); // canvas scale 0.5

@@ -52,8 +52,10 @@ public sealed partial class ScreenTextsTests : IDisposable
             var fromTable = o.GetComponent<LocalizedText>() is not null
                             || scene.Roots.Any(r => r.GetComponentsInChildren<PanelAwesome>().Any(p => p._tmpText == text));
             Assert.True(fromTable || Number().IsMatch(text.Value), $"'{o.Path}' shows '{text.Value}', which is not from the localisation tables");
+            // What is drawn, without rich-text tags (a link's address is not shown).
+            var shown = string.Concat(text.Layout.Lines.SelectMany(l => l.Runs).Select(r => r.Text));
             if (language == "ru")
-                Assert.False(Latin().IsMatch(text.Value.Replace(GameName, "")), $"'{o.Path}' shows Latin letters in Russian: '{text.Value}'");
+                Assert.False(Latin().IsMatch(shown.Replace(GameName, "")), $"'{o.Path}' shows Latin letters in Russian: '{shown}'");
         }
     }
 
