@@ -18,12 +18,16 @@ public partial class Challenge : LevelsRepository, ICondition, IMemento<Challeng
     [Authored] public ChallengeType _challengeType = ChallengeType.EraseObject;
     /// <summary>The series opens once the highest open main level is above this number.</summary>
     [Authored] public int _passedLevelsCountToOpen;
+    /// <summary>The series' own button on the panel, for a series that looks unlike the others of its kind; the kind's button when empty.</summary>
+    [Authored] public ChallengePanelButton? _panelButton;
 
     private bool _isComplete;
 
     public ChallengeType ChallengeType => _challengeType;
 
     public int PassedLevelsCountToOpen => _passedLevelsCountToOpen;
+
+    public ChallengePanelButton? PanelButton => _panelButton;
 
     /// <summary>
     /// Whether every level has been passed. Setting true sends the series back to its first level

@@ -59,10 +59,13 @@ public class ChallengePanelTests
         var tiles = Series("Tiles", ChallengeType.ConnectIt, 6, threshold: 3);
         var eggs = Series("Eggs", ChallengeType.FindObject, 4, threshold: 4);
         var other = Series("Pictures", ChallengeType.CollectPic, 4, threshold: 0);
-        using var w = ShowTab(MainLevels(open: 4), Catalogue(tiles, other, eggs));
+        var ownLook = Series("More eggs", ChallengeType.FindObject, 2, threshold: 0);
+        ownLook._panelButton = BlockWorld.Catalogue.GetTemplate("challenges/prefabs/tiles-button.yaml").GetComponent<ChallengePanelButton>();
+        using var w = ShowTab(MainLevels(open: 4), Catalogue(tiles, other, eggs, ownLook));
 
         var buttons = w.Get<ChallengePanelView>("Tab").Buttons;
-        Assert.Equal(["Tiles Button", "Eggs Button"], buttons.Select(b => b.Name));
+        Assert.Equal(["Tiles Button", "Eggs Button", "Tiles Button"], buttons.Select(b => b.Name));
+        Assert.Same(ownLook, buttons[2].Challenge);
         Assert.Equal(["Pair 1/6", "Int 3", "unlock", "new"], Calls(buttons[0]));
         Assert.Equal(["Pair 1/4", "Int 4", "lock"], Calls(buttons[1]));
         Assert.Equal((false, true), (tiles.IsNew, eggs.IsNew));

@@ -5,7 +5,8 @@ namespace Vantor.Challenges;
 
 /// <summary>
 /// The menu's challenges tab: one button per series of the catalogue, in catalogue order, made from
-/// the first template of the series' kind (a kind without a template gets no button). A series is
+/// the series' own button template when it has one, else from the first template of its kind (a
+/// series with neither gets no button). A series is
 /// open when the highest open main level is above its threshold, else locked. The buttons are built
 /// once, when the tab is first shown, from the progress of that moment.
 /// </summary>
@@ -42,7 +43,7 @@ public class ChallengePanelView : Component
         var open = HighestOpenMainLevel;
         foreach (var challenge in _challengesProvider.Challenges)
         {
-            var template = _panelButtons.FirstOrDefault(b => b is not null && b.ChallengeType == challenge.ChallengeType);
+            var template = challenge.PanelButton ?? _panelButtons.FirstOrDefault(b => b is not null && b.ChallengeType == challenge.ChallengeType);
             if (template is null) continue;
             var button = Runtime.Instantiate(template, _buttonsContainer ?? SceneObject);
             _challengePanelButtons.Add(button);
