@@ -73,6 +73,29 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void TwoSeriesOfOneName_AreRefused_BecauseTheyWouldShareTheirSavedProgress()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "vantor-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "loc"));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "loc", "en.yaml"), "Hello: Hello\n");
+            File.WriteAllText(Path.Combine(root, "a.yaml"), "asset: Challenge\nfields: { Name: Tiles, _challengeType: ConnectIt }\n");
+            File.WriteAllText(Path.Combine(root, "b.yaml"), "asset: Challenge\nfields: { Name: Tiles, _challengeType: CollectPic }\n");
+            File.WriteAllText(Path.Combine(root, "all.yaml"), "asset: ChallengesProvider\nfields:\n  _challenges: { _items: [a.yaml, b.yaml] }\n");
+            var output = new StringWriter();
+            Assert.Equal(1, ContentCheckCommand.Run([root], output));
+            Assert.Equal(
+                "all.yaml:1:8: ChallengesProvider: 'Tiles' has the identity of 'Tiles' (the same name or the same series twice), so the two would share one saved progress",
+                output.ToString().Split(Environment.NewLine)[0]);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AMissingFolder_IsAProblem() =>
         Assert.Equal(1, ContentCheckCommand.Run([Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid())], new StringWriter()));
 }

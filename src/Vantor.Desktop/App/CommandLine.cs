@@ -19,6 +19,8 @@ public static class CommandLine
           --data-dir DIR      keep preferences, saves and screenshots in DIR (default: the
                               VANTOR_DATA_DIR variable, else the user's data folder)
           --level N           start straight in main level N (1 or more)
+          --challenge NAME    start straight in the challenge series NAME (its folder under
+                              content/challenges, for example connect-it), at --level or level 1
           --lang CODE         use the language CODE (for example en, ru)
           --screenshot PATH   after the frames given by --frames (default 30), write a PNG of the
                               window to PATH and exit
@@ -64,7 +66,7 @@ public static class CommandLine
             }
             var eq = word.IndexOf('=');
             var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
-            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services"))
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge"))
                 return Fail($"unknown option '{word}'");
 
             string value;
@@ -88,6 +90,11 @@ public static class CommandLine
                 case "--level":
                     if (!TryPositive(value, out var level)) return Fail($"--level wants a whole number of 1 or more, not '{value}'");
                     options = options with { Level = level };
+                    break;
+                case "--challenge":
+                    if (!value.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+                        return Fail($"--challenge wants the name of a series folder such as connect-it, not '{value}'");
+                    options = options with { Challenge = value };
                     break;
                 case "--play":
                     options = options with { PlayPath = value };

@@ -149,7 +149,8 @@ public sealed class DesktopApp
                 Preferences = preferences,
                 ContentRoot = content,
                 Language = _options.Language,
-                StartLevel = _options.Level,
+                StartLevel = _options.Level ?? (_options.Challenge is null ? null : 1),
+                StartLevels = _options.Challenge is { } series ? $"challenges/{series}/challenge.yaml" : null,
                 // A replayed solution makes the same random choices as the headless tests.
                 Seed = _options.Seed ?? (_options.PlayPath is null ? null : RandomSource.DefaultSeed),
                 Audio = backend,

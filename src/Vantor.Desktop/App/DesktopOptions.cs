@@ -9,6 +9,9 @@ public sealed record DesktopOptions
     /// <summary>Main level to start straight in (--level), 1-based; null for the menu.</summary>
     public int? Level { get; init; }
 
+    /// <summary>A challenge series to start straight in (--challenge), by its folder under content/challenges; at --level or its first level.</summary>
+    public string? Challenge { get; init; }
+
     /// <summary>Language code to use (--lang), e.g. "en" or "ru"; null for the stored or system choice.</summary>
     public string? Language { get; init; }
 

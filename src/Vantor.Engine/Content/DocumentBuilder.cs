@@ -20,6 +20,8 @@ internal sealed class DocumentBuilder
     private readonly ValueReader _values;
     private readonly TransformReader _transforms;
     private readonly List<Action> _second = [];
+    // The components this document declares, with where it names their types.
+    private readonly List<(Component Component, YamlNode At)> _declared = [];
 
     public DocumentBuilder(ContentCatalogue catalogue, ContentDocument document)
     {
@@ -43,6 +45,7 @@ internal sealed class DocumentBuilder
                 _ctx.Error(objects, "expected 'objects' to be a list of objects");
         }
         RunSecondPass();
+        CheckDeclared();
         return Errors.Count == 0 ? holder : null;
     }
 
@@ -58,6 +61,7 @@ internal sealed class DocumentBuilder
         }
         var obj = ReadObject(rootNode, null, isTemplateRoot: true, started);
         RunSecondPass();
+        CheckDeclared();
         return Errors.Count == 0 ? obj : null;
     }
 
@@ -86,6 +90,7 @@ internal sealed class DocumentBuilder
         asset.Name = _ctx.Document.Name;
         started(asset);
         if (Find(root, "fields") is { } fields) _values.ReadFields(asset, fields, type.Name);
+        if (Errors.Count == 0 && asset is IContentCheck check) Check(check, typeNode, type.Name);
         return Errors.Count == 0 ? asset : null;
     }
 
@@ -199,6 +204,7 @@ internal sealed class DocumentBuilder
             }
             var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
             obj.AddComponentInstance(component);
+            _declared.Add((component, typeNode));
             if (enabledNode is not null && _values.TryRead(enabledNode, typeof(bool), out var enabled)) component.Enabled = (bool)enabled!;
             if (fields is not null)
             {
@@ -291,6 +297,34 @@ internal sealed class DocumentBuilder
                 _ctx.Error(keyNode, $"unknown object member '{member}' (expected name, active or layer)");
                 break;
         }
+    }
+
+    // ---------- checks across fields ----------
+
+    /// <summary>
+    /// Asks the declared components that check their own values, once every field and reference is
+    /// set. Components of template instances were asked in their template's document.
+    /// </summary>
+    private void CheckDeclared()
+    {
+        if (Errors.Count > 0) return;
+        foreach (var (component, at) in _declared)
+            if (component is IContentCheck check) Check(check, at, _ctx.Types.NameOf(component.GetType()));
+        _declared.Clear();
+    }
+
+    private void Check(IContentCheck check, YamlNode at, string typeName)
+    {
+        var problems = new List<string>();
+        try
+        {
+            check.CheckContent(problems);
+        }
+        catch (Exception ex)
+        {
+            problems.Add($"its check failed ({ex.GetType().Name}: {ex.Message})");
+        }
+        foreach (var problem in problems) _ctx.Error(at, $"{typeName}: {problem}");
     }
 
     // ---------- helpers ----------

@@ -89,10 +89,16 @@ public sealed class EventSystem : EngineSystem
             if (s is IWorldHitTester tester) AddWorldHitTester(tester);
     }
 
-    /// <summary>Appends everything under a screen point, topmost first: the canvases, then each camera's world objects (highest depth first).</summary>
+    /// <summary>Appends everything under a screen point, topmost first: the canvases over the world, each camera's world objects (highest depth first), then the backdrop canvases.</summary>
     public void RaycastAll(Vec2 screen, List<PointerHit> results)
     {
         _ui.Raycast(Runtime, screen, results);
+        RaycastWorld(screen, results);
+        _ui.Raycast(Runtime, screen, results, behindWorld: true);
+    }
+
+    private void RaycastWorld(Vec2 screen, List<PointerHit> results)
+    {
         if (_worldTesters.Count == 0) return;
         CameraRegistry.Of(Runtime).CollectByDepth(_cameras);
         for (var ci = _cameras.Count - 1; ci >= 0; ci--)

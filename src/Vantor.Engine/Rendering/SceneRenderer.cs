@@ -4,8 +4,9 @@ using Vantor.Engine.UI;
 namespace Vantor.Engine.Rendering;
 
 /// <summary>
-/// Fills the frame's draw list in the draw phase: first what each camera sees (cameras by depth;
-/// sprites by sorting order, then hierarchy order), then every canvas in sorting order with its
+/// Fills the frame's draw list in the draw phase: first the backdrop canvases
+/// (<see cref="Canvas.BehindWorld"/>), then what each camera sees (cameras by depth; sprites by
+/// sorting order, then hierarchy order), then every other canvas; canvases in sorting order with their
 /// elements in hierarchy (sibling) order, clipped by the masks above them and faded by the canvas
 /// groups. The main camera's background becomes the clear colour.
 /// </summary>
@@ -22,8 +23,10 @@ public sealed class SceneRenderer : EngineSystem
     {
         var list = Runtime.DrawList;
         if (Camera.Main(Runtime) is { } main) list.ClearColor = main.BackgroundColor;
+        UiSystem.Of(Runtime).CollectCanvases(_canvases);
+        DrawCanvases(list, behindWorld: true);
         DrawWorld(list);
-        DrawCanvases(list);
+        DrawCanvases(list, behindWorld: false);
         list.Source = null;
     }
 
@@ -63,14 +66,14 @@ public sealed class SceneRenderer : EngineSystem
         for (var i = 0; i < children.Count; i++) CollectSprites(children[i], camera);
     }
 
-    private void DrawCanvases(DrawList list)
+    private void DrawCanvases(DrawList list, bool behindWorld)
     {
         var ui = UiSystem.Of(Runtime);
         _context ??= new UiDrawContext(list, ui.TextMeasurer);
         _context.Measurer = ui.TextMeasurer;
-        ui.CollectCanvases(_canvases);
         foreach (var canvas in _canvases)
         {
+            if (canvas.BehindWorld != behindWorld) continue;
             var start = canvas.SceneObject;
             var alpha = start.Parent is null ? 1f : CanvasGroup.AlphaOf(start.Parent);
             Walk(start, start, null, alpha);

@@ -7,13 +7,15 @@ namespace Vantor.Engine.UI;
 /// so on another aspect ratio the canvas grows in one direction and nothing of the reference area is
 /// cut off. World positions under a canvas are screen pixels. A nested canvas shares its root's
 /// scale; with <see cref="OverrideSorting"/> it is drawn and hit-tested as a batch of its own, ordered
-/// by <see cref="SortingOrder"/>.
+/// by <see cref="SortingOrder"/>. A canvas drawn as a batch may be a backdrop
+/// (<see cref="BehindWorld"/>): drawn before the world objects the cameras see, and hit-tested after them.
 /// </summary>
 public sealed class Canvas : Component
 {
     [Authored] private Vec2 _referenceResolution = DefaultReferenceResolution;
     [Authored] private int _sortingOrder;
     [Authored] private bool _overrideSorting;
+    [Authored] private bool _behindWorld;
 
     /// <summary>1080 × 1920, the portrait reference the game's content is laid out for.</summary>
     public static Vec2 DefaultReferenceResolution => new(1080, 1920);
@@ -29,6 +31,12 @@ public sealed class Canvas : Component
 
     /// <summary>For a nested canvas: draw as its own batch in sorting order instead of inline.</summary>
     public bool OverrideSorting { get => _overrideSorting; set => _overrideSorting = value; }
+
+    /// <summary>
+    /// For a canvas drawn as a batch: a backdrop behind the world objects (drawn before them, and hit
+    /// after them) instead of a layer over them.
+    /// </summary>
+    public bool BehindWorld { get => _behindWorld; set => _behindWorld = value; }
 
     /// <summary>Canvas units to screen pixels (the root canvas's fit-inside factor).</summary>
     public float ScaleFactor => RootCanvas is { } root && !ReferenceEquals(root, this) ? root.ScaleFactor : FitScale(Runtime.Display.Size, _referenceResolution);

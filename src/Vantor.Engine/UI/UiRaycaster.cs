@@ -12,13 +12,14 @@ public sealed class UiRaycaster
     private readonly List<Canvas> _canvases = [];
     private readonly List<SceneObject> _found = [];
 
-    /// <summary>Appends the UI objects under a screen point, topmost first.</summary>
-    public void Raycast(Runtime runtime, Vec2 screen, List<PointerHit> results)
+    /// <summary>Appends the UI objects under a screen point, topmost first: of the canvases over the world, or of the backdrops behind it.</summary>
+    public void Raycast(Runtime runtime, Vec2 screen, List<PointerHit> results, bool behindWorld = false)
     {
         UiSystem.Of(runtime).CollectCanvases(_canvases);
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
+            if (canvas.BehindWorld != behindWorld) continue;
             canvas.Refresh(); // a display resized since the last frame is hit-tested at its new size
             _found.Clear();
             var start = canvas.SceneObject;

@@ -94,8 +94,10 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Loads the first scene (which moves on to the menu by itself), or — with a start level — the
-    /// first scene's survivors and then the game scene at that level (clamped to the levels there are).
+    /// first scene's survivors and then the game scene at that level (clamped to the levels there are)
+    /// of the start level list, else of the list played last.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The content has no such scene, or no level list at the start list's path.</exception>
     public void Start(string firstScene = FirstScene)
     {
         if (!Runtime.Scenes.IsRegistered(firstScene))
@@ -104,12 +106,20 @@ public sealed class GameHost : IDisposable
         {
             Runtime.Scenes.Load(firstScene);
             var project = Systems.Injection.Project;
-            var repository = project.Resolve<ProgressRunState>().LevelsRepository;
+            var repository = _options.StartLevels is { Length: > 0 } path ? StartList(path) : project.Resolve<ProgressRunState>().LevelsRepository;
             project.Resolve<LevelRunState>().LevelInitializer = new LevelNumberInitializer(repository, ValidStartLevel(level, repository));
             if (Runtime.Scenes.IsRegistered(GameScene)) Runtime.Scenes.Load(GameScene);
             return;
         }
         Runtime.Scenes.Load(firstScene);
+    }
+
+    private LevelsRepository StartList(string path)
+    {
+        if (Catalogue.Find(path) is { IsAvailable: true } document && document.Kind == Engine.Content.ContentKind.Asset
+            && Catalogue.GetAsset(path) is LevelsRepository repository)
+            return repository;
+        throw new InvalidOperationException($"The content has no usable level list '{path}'.");
     }
 
     /// <summary>The start level, clamped to the repository's levels with a warning when it lies outside them.</summary>

@@ -20,8 +20,14 @@ public sealed class GameHostOptions
     /// <summary>A language code that overrides the system culture ("en", "ru").</summary>
     public string? Language { get; init; }
 
-    /// <summary>A main level to start in straight away, skipping the menu.</summary>
+    /// <summary>A level to start in straight away, skipping the menu: of the main sequence, or of <see cref="StartLevels"/>.</summary>
     public int? StartLevel { get; init; }
+
+    /// <summary>
+    /// The content path of the level list <see cref="StartLevel"/> belongs to (a challenge series such as
+    /// "challenges/connect-it/challenge.yaml"); the list played last when not given.
+    /// </summary>
+    public string? StartLevels { get; init; }
 
     /// <summary>The sound output; silent when not given.</summary>
     public IAudioBackend? Audio { get; init; }

@@ -45,6 +45,8 @@ public class ContentErrorTests
         { "override of a missing child", ["p.yaml", T("  name: P\n"), "d.yaml", T("  children: [ { template: p.yaml, set: { \"Nope/Counter._value\": 1 } } ]\n")], "d.yaml", 3, 42, "the instance has no object 'Nope'" },
         { "override of a missing component", ["p.yaml", T("  name: P\n"), "d.yaml", T("  children: [ { template: p.yaml, set: { \"Counter._value\": 1 } } ]\n")], "d.yaml", 3, 42, "'P' has no Counter component" },
         { "reference from a data asset to an object", ["d.yaml", "asset: Palette\nfields: { Prefab: \"#x\" }\n"], "d.yaml", 2, 19, "a data asset has no objects to refer to" },
+        { "a component's own check", ["d.yaml", T("  children:\n    - components: [ { Gauge: { _min: 5, _max: 2 } } ]\n")], "d.yaml", 4, 23, "Gauge: _min 5 is above _max 2" },
+        { "an asset's own check", ["d.yaml", "asset: Rack\nfields: { Slots: [1, 2, 1] }\n"], "d.yaml", 1, 8, "Rack: the slot 1 is listed twice" },
         { "asset of the wrong type", ["p.yaml", T("  name: P\n"), "d.yaml", "asset: Palette\nfields: { Next: p.yaml }\n"], "d.yaml", 2, 17, "'p.yaml' is a template document, expected a asset" },
     };
 
@@ -82,6 +84,18 @@ public class ContentErrorTests
         Assert.Contains(errors, e => e is { File: "user.yaml", Line: 3, Column: 27 } && e.Message.Contains("'broken.yaml' has errors"));
         Assert.NotNull(catalogue.GetTemplate("fine.yaml").GetComponent<Counter>());
         Assert.False(catalogue.Find("user.yaml")!.IsAvailable);
+    }
+
+    [Fact]
+    public void ValuesThatFitTogether_PassTheirOwnChecks()
+    {
+        using var folder = new ContentFolder()
+            .Write("gauge.yaml", T("  components: [ { Gauge: { _min: 1, _max: 2 } } ]\n"))
+            .Write("rack.yaml", "asset: Rack\nfields: { Slots: [1, 2] }\n")
+            .Write("user.yaml", T("  children: [ { template: gauge.yaml } ]\n"));
+        var catalogue = folder.Load();
+        Assert.NotNull(catalogue.GetTemplate("user.yaml").GetComponentInChildren<Gauge>());
+        Assert.Equal([1, 2], catalogue.GetAsset<Rack>("rack.yaml").Slots);
     }
 
     [Fact]

@@ -154,6 +154,26 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void A_backdrop_canvas_is_hit_after_the_world_objects_in_front_of_it()
+    {
+        _ui.AddCamera();
+        var tester = new BoxWorldHitTester();
+        _ui.Events.AddWorldHitTester(tester);
+        var ball = _ui.Scene.CreateObject("Ball");
+        tester.Add(ball, new Vec2(1, 1));
+        var backdrop = _ui.Scene.CreateObject("Backdrop", isRect: true);
+        backdrop.AddComponent<Canvas>().BehindWorld = true;
+        var wall = _ui.AddImage("Wall", Vec2.Zero, new Vec2(1000, 1000), backdrop).SceneObject;
+        var button = _ui.AddImage("Button", Vec2.Zero, new Vec2(50, 50)).SceneObject;
+        var hits = new List<PointerHit>();
+
+        _ui.Events.RaycastAll(Centre, hits);
+
+        Assert.Equal([button, ball, wall], hits.Select(h => h.Object));
+        Assert.Same(wall, Top(Centre + new Vec2(300, 0)));
+    }
+
+    [Fact]
     public void A_camera_does_not_report_world_objects_outside_its_culling_mask()
     {
         var camera = _ui.AddCamera();

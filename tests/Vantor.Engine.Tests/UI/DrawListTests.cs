@@ -70,6 +70,22 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_backdrop_canvas_draws_before_the_world_sprites_and_the_other_canvases_after_them()
+    {
+        _ui.AddCamera();
+        var ball = _ui.Scene.CreateObject("Ball");
+        ball.AddComponent<SpriteRenderer>().Sprite = new Sprite("art/ball.svg", new Vec2(100, 100));
+        var over = _ui.AddImage("Over", Vec2.Zero, new Vec2(10, 10)).SceneObject;
+        var backdrop = _ui.Scene.CreateObject("Backdrop", isRect: true);
+        var canvas = backdrop.AddComponent<Canvas>();
+        canvas.SortingOrder = 5;
+        canvas.BehindWorld = true;
+        var picture = _ui.AddImage("Picture", Vec2.Zero, new Vec2(10, 10), backdrop).SceneObject;
+
+        Assert.Equal([picture, ball, over], Draw().Select(d => d.Source));
+    }
+
+    [Fact]
     public void A_marker_put_at_a_tap_appears_in_the_draw_list_at_the_tap_position()
     {
         using var ui = new UiScene(new Vec2(540, 960));

@@ -9,9 +9,10 @@ using Vantor.Signals;
 namespace Vantor.Game.Tests.Support;
 
 /// <summary>
-/// One main level of the real content, loaded fresh through the game host (first scene, then the
-/// game scene at that level) with a new data folder, headless. It counts the right and wrong marks
-/// the level asks for and plays solution steps with a <see cref="SolutionPlayer"/>.
+/// One level of the real content — of the main sequence, or of the level list at a content path (a
+/// challenge series) — loaded fresh through the game host (first scene, then the game scene at that
+/// level) with a new data folder and the fixed seed of tests, headless. It counts the right and wrong
+/// marks the level asks for and plays solution steps with a <see cref="SolutionPlayer"/>.
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
@@ -21,15 +22,18 @@ public sealed class LevelRun : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-level-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="clock">The calendar clock; the machine's own when not given.</param>
-    public LevelRun(int level, string language = "en", IWallClock? clock = null)
+    /// <param name="levels">The level list to play from (a challenge series' asset path); the main sequence when not given.</param>
+    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null)
     {
         Host = new GameHost(new GameHostOptions
         {
             DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
             ContentRoot = RepositoryContent,
             StartLevel = level,
+            StartLevels = levels,
             Language = language,
             WallClock = clock,
+            Seed = RandomSource.DefaultSeed,
             LogToFile = false,
         });
         if (Host.ContentErrors.Count > 0) throw new InvalidOperationException("Content errors:\n" + string.Join("\n", Host.ContentErrors));

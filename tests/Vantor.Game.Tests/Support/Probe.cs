@@ -16,6 +16,8 @@ public sealed class Probe : Component
     public void Vector(Vec2 value) => Calls.Add(FormattableString.Invariant($"Vec2 {value.X:0.#},{value.Y:0.#}"));
     public void VectorAndFlag(Vec2 value, bool flag) => Calls.Add(FormattableString.Invariant($"Vec2 {value.X:0.#},{value.Y:0.#} {flag}"));
     public void Object(SceneObject value) => Calls.Add("Object " + value.Name);
+    public void Pair(int first, int second) => Calls.Add($"Pair {first}/{second}");
+    public void TextInt(string text, int value) => Calls.Add($"TextInt {text} {value}");
 
     public void Clear() => Calls.Clear();
 }

@@ -12,7 +12,7 @@ namespace Vantor.Game.Tests.Support;
 public static class TestHosts
 {
     public static GameHost Start(string dataFolder, int? level = null, string language = "en", IAudioBackend? audio = null,
-        IReadOnlyList<IInstaller>? platform = null)
+        IReadOnlyList<IInstaller>? platform = null, string? levels = null)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -21,6 +21,8 @@ public static class TestHosts
             Language = language,
             LogToFile = false,
             StartLevel = level,
+            StartLevels = levels,
+            Seed = RandomSource.DefaultSeed,
             Audio = audio,
             PlatformInstallers = platform ?? [],
         });

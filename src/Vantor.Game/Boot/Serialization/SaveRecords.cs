@@ -1,3 +1,4 @@
+using Vantor.Challenges;
 using Vantor.Levels;
 using Vantor.Rewards;
 
@@ -11,5 +12,6 @@ public static class SaveRecords
         typeof(Hints.State),
         typeof(Levels.Levels.State),
         typeof(LastLevelRepositoryCaretaker.State),
+        typeof(ChallengesProvider.State),
     ];
 }

@@ -1,3 +1,4 @@
+using Vantor.Challenges;
 using Vantor.Core.Managers;
 using Vantor.Engine;
 using Vantor.Levels;
@@ -72,15 +73,8 @@ public class MainMenuTab : Component
             return;
         }
         if (repository is global::Vantor.Levels.Levels) OpenLevelsTab();
-        else if (IsChallenge(repository)) OpenChallengeTab();
+        else if (repository is Challenge) OpenChallengeTab();
     }
-
-    /// <summary>
-    /// Whether a level list is a challenge series: a kind of repository other than the main sequence
-    /// and the plain base list (the challenge series is the only such kind).
-    /// </summary>
-    protected virtual bool IsChallenge(LevelsRepository repository) =>
-        repository is not global::Vantor.Levels.Levels && repository.GetType() != typeof(LevelsRepository);
 
     public void OpenMainMenuTab() => Show(_mainMenuTab);
 

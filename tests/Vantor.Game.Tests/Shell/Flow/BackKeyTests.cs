@@ -18,9 +18,9 @@ public sealed class BackKeyTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private (GameHost Host, SolutionPlayer Player) Start(int? level = null)
+    private (GameHost Host, SolutionPlayer Player) Start(int? level = null, string? levels = null)
     {
-        var host = TestHosts.Start(_data, level);
+        var host = TestHosts.Start(_data, level, levels: levels);
         var player = new SolutionPlayer(host.Runtime);
         player.Settle(1);
         return (host, player);
@@ -129,6 +129,26 @@ public sealed class BackKeyTests : IDisposable
             Assert.Equal(4, host.Runtime.LevelRun().CurrentLevel!.LevelNumber);
             Assert.Equal("Game", Scene(host));
             Assert.True(File.Exists(saves.PathOf("LevelsCaretaker")), "the back key no longer saves");
+        }
+    }
+
+    [Fact]
+    public void InAChallengeLevel_BackGoesToTheChallengesTab_AndFromThereToTheMainTab_NotIntoTheGame()
+    {
+        var (host, player) = Start(level: 2, levels: "challenges/find-it/challenge.yaml");
+        using (host)
+        {
+            Assert.Equal("Game", Scene(host));
+            Back(host, player, settle: 1);
+            Assert.Equal("Menu", Scene(host));
+            Assert.True(Open(host, "Challenges Tab"));
+
+            Back(host, player);
+            Assert.True(Open(host, "Main Tab"));
+            Tap(player, "Levels");
+            Tap(player, "Back", settle: 1);
+            Assert.Equal("Menu", Scene(host));
+            Assert.True(Open(host, "Main Tab"));
         }
     }
 }

@@ -11,7 +11,7 @@ namespace Vantor.Game.Tests.Shell.Flow;
 
 /// <summary>
 /// Every text of the menu and game screens, with every popup, tab and look shown at once: each
-/// comes from the localisation tables (or is a number), and the Russian screens carry no Latin
+/// comes from the localisation tables (or is a number, or numbers such as "3 / 6"), and the Russian screens carry no Latin
 /// letters but the game's name.
 /// </summary>
 public sealed partial class ScreenTextsTests : IDisposable
@@ -50,6 +50,7 @@ public sealed partial class ScreenTextsTests : IDisposable
         {
             var o = text.SceneObject;
             var fromTable = o.GetComponent<LocalizedText>() is not null
+                            || o.GetComponent<Vantor.UI.Text.TextReplaceLocalizedParam>() is not null
                             || scene.Roots.Any(r => r.GetComponentsInChildren<PanelAwesome>().Any(p => p._tmpText == text));
             Assert.True(fromTable || Number().IsMatch(text.Value), $"'{o.Path}' shows '{text.Value}', which is not from the localisation tables");
             // What is drawn, without rich-text tags (a link's address is not shown).
@@ -65,7 +66,7 @@ public sealed partial class ScreenTextsTests : IDisposable
         foreach (var child in o.Children.ToArray()) ShowAll(child);
     }
 
-    [GeneratedRegex(@"^[\d\s]*$")]
+    [GeneratedRegex(@"^[\d\s/]*$")]
     private static partial Regex Number();
 
     [GeneratedRegex("[A-Za-z]")]

@@ -11,8 +11,8 @@ namespace Vantor.Game.Tests.Shell.Transitions;
 
 public sealed class MainMenuTabTests : IDisposable
 {
-    /// <summary>A level series of another kind than the main sequence, as a challenge is.</summary>
-    private sealed class SeriesRepository : LevelsRepository;
+    /// <summary>A level list of another kind that is not a challenge series.</summary>
+    private sealed class OtherRepository : LevelsRepository;
 
     private readonly Runtime _runtime = new();
     private readonly MainMenuTab _menu;
@@ -46,6 +46,7 @@ public sealed class MainMenuTabTests : IDisposable
         { "main", false, false, "Levels", "FromLevels" },
         { "series", false, false, "Challenges", "FromChallenge" },
         { "plain", false, false, "Main,Levels,Challenges", "" },
+        { "other", false, false, "Main,Levels,Challenges", "" },
         { "none", true, false, "Levels", "FromLevels" },
         { "series", true, true, "Levels", "FromLevels" },
         { "main", false, true, "Challenges", "FromChallenge" },
@@ -59,7 +60,8 @@ public sealed class MainMenuTabTests : IDisposable
         _runtime.ProgressRun().LevelsRepository = (repository switch
         {
             "main" => new Levels.Levels { Name = "Main" },
-            "series" => new SeriesRepository { Name = "Series" },
+            "series" => new Vantor.Challenges.Challenge { Name = "Series" },
+            "other" => new OtherRepository { Name = "Other" },
             "plain" => new LevelsRepository { Name = "Plain" },
             _ => null,
         });
