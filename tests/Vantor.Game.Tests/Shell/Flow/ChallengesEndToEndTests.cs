@@ -22,15 +22,6 @@ public sealed class ChallengesEndToEndTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private GameHost NewHost() => new(new GameHostOptions
-    {
-        DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
-        ContentRoot = LevelRun.RepositoryContent,
-        Language = "en",
-        LogToFile = false,
-        Seed = RandomSource.DefaultSeed,
-    });
-
     private static void Tap(SolutionPlayer player, string name, float settle = 1)
     {
         player.Play(new SolutionStep { Kind = SolutionStepKind.Tap, Target = name });
@@ -49,11 +40,9 @@ public sealed class ChallengesEndToEndTests : IDisposable
     public void MainLevelsOpenTheFirstSeries_ItIsPlayedToItsEnd_AndItsProgressOutlivesARestart()
     {
         using var log = Log.Capture();
-        var host = NewHost();
+        var host = TestHosts.Start(_data);
         try
         {
-            Assert.Empty(host.ContentErrors);
-            host.Start();
             var player = new SolutionPlayer(host.Runtime);
             player.Settle(1);
 
@@ -115,10 +104,9 @@ public sealed class ChallengesEndToEndTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
 
         // After a restart the series is complete and no longer new; the main progress is kept.
-        host = NewHost();
+        host = TestHosts.Start(_data);
         try
         {
-            host.Start();
             var player = new SolutionPlayer(host.Runtime);
             player.Settle(1);
             var main = host.Catalogue.GetAsset<Levels.Levels>("assets/levels.yaml");

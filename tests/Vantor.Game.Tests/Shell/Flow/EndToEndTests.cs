@@ -15,29 +15,18 @@ public sealed class EndToEndTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-e2e-" + Guid.NewGuid().ToString("N"));
 
-
     public void Dispose()
     {
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private GameHost NewHost() => new(new GameHostOptions
-    {
-        DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
-        ContentRoot = LevelRun.RepositoryContent,
-        Language = "en",
-        LogToFile = false,
-    });
-
     [Fact]
     public void FromTheMenu_ThroughLevelsAndThePanel_ToTheSaveFiles()
     {
         using var log = Log.Capture();
-        var host = NewHost();
+        var host = TestHosts.Start(_data);
         try
         {
-            Assert.Empty(host.ContentErrors);
-            host.Start();
             var player = new SolutionPlayer(host.Runtime);
             player.Settle(1);
             Assert.Equal("Menu", host.Runtime.Scenes.ActiveScene!.Name);
