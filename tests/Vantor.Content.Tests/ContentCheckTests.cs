@@ -21,7 +21,7 @@ public class ContentCheckTests
         Directory.CreateDirectory(Path.Combine(root, "loc"));
         try
         {
-            File.WriteAllText(Path.Combine(root, "loc", "en.yaml"), "Hello: Hello\n");
+            File.WriteAllText(Path.Combine(root, "loc", "en.yaml"), "Hello: Hello, {0}\nOnly: Only in English\n");
             File.WriteAllText(Path.Combine(root, "loc", "ru.yaml"), "Hello: Привет\nBye: Пока\n");
             File.WriteAllText(Path.Combine(root, "a.yaml"), "template: A\nroot:\n  components:\n    - NoSuchType: {}\n    - LocalizedText: { _term: Missing/term }\n");
             File.WriteAllText(Path.Combine(root, "b.yaml"), "template: B\nroot:\n  components:\n    - LocalizedText: { _term: Hello }\n    - LocalizedText: { _term: Nope }\n");
@@ -33,8 +33,10 @@ public class ContentCheckTests
             [
                 "a.yaml:4:7: unknown type 'NoSuchType' (expected a registered component or data-asset type)",
                 "b.yaml:5:31: the term 'Nope' is not in loc/en.yaml",
+                "loc/en.yaml:2:1: the term 'Only' has no text in 'ru' (add it to loc/ru.yaml)",
+                "loc/ru.yaml:1:1: the text of 'Hello' lacks the placeholder {0} of its English text",
                 "loc/ru.yaml:2:1: the term 'Bye' is not in the English table",
-                "3 problems: 0 scenes, 1 template, 0 assets, 2 languages (1 English term).",
+                "5 problems: 0 scenes, 1 template, 0 assets, 2 languages (2 English terms).",
             ], lines);
         }
         finally
@@ -53,7 +55,9 @@ public class ContentCheckTests
             File.WriteAllText(Path.Combine(root, "loc", "en.yaml"), "Hello: Hello\n");
             File.WriteAllText(Path.Combine(root, "loc", "en.levels.yaml"), "Levels:\n  a: A\n  b: B\n");
             File.WriteAllText(Path.Combine(root, "loc", "en.more.yaml"), "Levels/b: Again\n");
-            File.WriteAllText(Path.Combine(root, "loc", "ru.levels.yaml"), "Levels:\n  a: А\n  c: В\n");
+            File.WriteAllText(Path.Combine(root, "loc", "ru.levels.yaml"), "Levels:\n  a: А {1}\n  c: В\n");
+            File.WriteAllText(Path.Combine(root, "loc", "pt-BR.yaml"), "Hello: Olá\nLevels/a: A\n");
+            File.WriteAllText(Path.Combine(root, "loc", "pt-br.levels.yaml"), "Levels/b: B\n");
             File.WriteAllText(Path.Combine(root, "a.yaml"), "template: A\nroot:\n  components:\n    - LocalizedText: { _term: Levels/a }\n");
             var output = new StringWriter();
             var code = ContentCheckCommand.Run([root], output);
@@ -61,9 +65,13 @@ public class ContentCheckTests
             Assert.Equal(1, code);
             Assert.Equal(
             [
+                // A missing term is reported at the English one, naming the part file it belongs in.
+                "loc/en.levels.yaml:3:3: the term 'Levels/b' has no text in 'ru' (add it to loc/ru.levels.yaml)",
                 "loc/en.more.yaml:1:1: the term 'Levels/b' is given again for 'en'",
+                "loc/en.yaml:1:1: the term 'Hello' has no text in 'ru' (add it to loc/ru.yaml)",
+                "loc/ru.levels.yaml:2:3: the text of 'Levels/a' has the placeholder {1}, which its English text lacks",
                 "loc/ru.levels.yaml:3:3: the term 'Levels/c' is not in the English table",
-                "2 problems: 0 scenes, 1 template, 0 assets, 2 languages (3 English terms).",
+                "5 problems: 0 scenes, 1 template, 0 assets, 3 languages (3 English terms).",
             ], lines);
         }
         finally

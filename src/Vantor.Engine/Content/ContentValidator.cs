@@ -6,10 +6,11 @@ namespace Vantor.Engine.Content;
 /// <summary>
 /// Checks a content folder the way the game loads it: every document is parsed and built (every type,
 /// field, reference and binding resolved), the localisation tables are read, every term a
-/// <see cref="LocalizedText"/> names must be in the English table (the fallback), and every other
-/// table's terms must be there too.
+/// <see cref="LocalizedText"/> names must be in the English table (the fallback), every other
+/// table's terms must be there too, every language must have every English term, and a translation
+/// keeps the numbered placeholders ("{0}") of its English text.
 /// </summary>
-public sealed class ContentValidator(ContentTypeRegistry types)
+public sealed partial class ContentValidator(ContentTypeRegistry types)
 {
     private const string TermField = "_term";
 
@@ -39,7 +40,9 @@ public sealed class ContentValidator(ContentTypeRegistry types)
 
     /// <summary>
     /// Reads the tables: "code.yaml" and its parts "code.part.yaml", merged per language. Each term of
-    /// another language must have an English text.
+    /// another language must have an English text, each English term a text in every other language
+    /// (reported at the English term, naming the part file of that language it belongs in), and each
+    /// translation the placeholders of its English text.
     /// </summary>
     private static Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)> ReadTables(string root, List<ContentError> errors)
     {
@@ -74,21 +77,63 @@ public sealed class ContentValidator(ContentTypeRegistry types)
             tables[language] = (new LocalizationTable(language, terms), main.Root, name);
         }
 
-        if (!parts.TryGetValue(Localization.Localization.FallbackLanguage, out _)) return tables;
+        if (!parts.TryGetValue(Localization.Localization.FallbackLanguage, out var englishParts)) return tables;
         var en = tables[Localization.Localization.FallbackLanguage].Table;
         foreach (var (language, list) in parts)
         {
             if (language == Localization.Localization.FallbackLanguage) continue;
             foreach (var (table, node, file) in list)
             {
-                foreach (var term in table.Terms.Where(t => !en.TryGet(t, out _)))
+                foreach (var term in table.Terms)
                 {
                     var at = FindTermNode(node, term);
-                    errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is not in the English table"));
+                    var (line, column) = ((int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1));
+                    if (!en.TryGet(term, out var english))
+                    {
+                        errors.Add(new ContentError(file, line, column, $"the term '{term}' is not in the English table"));
+                        continue;
+                    }
+                    table.TryGet(term, out var text);
+                    var (wanted, given) = (Placeholders(english), Placeholders(text));
+                    foreach (var p in wanted.Except(given))
+                        errors.Add(new ContentError(file, line, column, $"the text of '{term}' lacks the placeholder {p} of its English text"));
+                    foreach (var p in given.Except(wanted))
+                        errors.Add(new ContentError(file, line, column, $"the text of '{term}' has the placeholder {p}, which its English text lacks"));
+                }
+            }
+        }
+
+        // Every English term in every other language, reported where the English term stands (first).
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (table, node, file) in englishParts)
+        {
+            foreach (var term in table.Terms.Where(seen.Add))
+            {
+                var at = FindTermNode(node, term);
+                foreach (var language in tables.Keys.Where(l => l != Localization.Localization.FallbackLanguage).Order(StringComparer.Ordinal))
+                {
+                    if (tables[language].Table.TryGet(term, out _)) continue;
+                    errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1),
+                        $"the term '{term}' has no text in '{language}' (add it to {PartFileFor(file, language)})"));
                 }
             }
         }
         return tables;
+    }
+
+    /// <summary>The numbered placeholders of a text ("{0}", "{1:0.0}" → {0}, {1}); "{{" is no placeholder.</summary>
+    private static HashSet<string> Placeholders(string text) =>
+        Placeholder().Matches(text.Replace("{{", "", StringComparison.Ordinal)).Select(m => "{" + m.Groups[1].Value + "}").ToHashSet(StringComparer.Ordinal);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\{(\d+)[^{}]*\}")]
+    private static partial System.Text.RegularExpressions.Regex Placeholder();
+
+    /// <summary>The file of a language that matches an English table file: loc/en.levels.yaml → loc/de.levels.yaml.</summary>
+    private static string PartFileFor(string englishFile, string language)
+    {
+        var name = Path.GetFileName(englishFile);
+        var rest = name[(name.IndexOf('.') is var dot and >= 0 ? dot : name.Length)..];
+        return $"{ContentCatalogue.LocalizationFolder}/{language}{rest}";
     }
 
     /// <summary>Every LocalizedText term set in a document must have an English text.</summary>
