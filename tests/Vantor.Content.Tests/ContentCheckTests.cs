@@ -11,7 +11,7 @@ public class ContentCheckTests
         var code = ContentCheckCommand.Run([RepositoryContent.Folder], output);
         Assert.True(code == 0, output.ToString());
         var line = Assert.Single(output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Matches(@"^Content is clean: \d+ scenes?, \d+ templates?, \d+ assets?, 2 languages", line);
+        Assert.Matches(@"^Content is clean: \d+ scenes?, \d+ templates?, \d+ assets?, 6 languages", line);
     }
 
     [Fact]
@@ -72,6 +72,33 @@ public class ContentCheckTests
                 "loc/ru.levels.yaml:2:3: the text of 'Levels/a' has the placeholder {1}, which its English text lacks",
                 "loc/ru.levels.yaml:3:3: the term 'Levels/c' is not in the English table",
                 "5 problems: 0 scenes, 1 template, 0 assets, 3 languages (3 English terms).",
+            ], lines);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ACharacterTheFontsLack_IsAProblemAtItsTerm()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "vantor-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "loc"));
+        Directory.CreateDirectory(Path.Combine(root, "fonts"));
+        try
+        {
+            File.Copy(Path.Combine(RepositoryContent.Folder, "fonts", "NotoSans-Regular.ttf"), Path.Combine(root, "fonts", "NotoSans-Regular.ttf"));
+            File.WriteAllText(Path.Combine(root, "loc", "en.yaml"), "Menu:\n  play: Play\n  quit: Quit\n");
+            File.WriteAllText(Path.Combine(root, "loc", "fr.yaml"), "Menu:\n  play: Jouer\u00a0!\n  quit: 終了 ☃\n");
+            var output = new StringWriter();
+            var code = ContentCheckCommand.Run([root], output);
+            var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(1, code);
+            Assert.Equal(
+            [
+                "loc/fr.yaml:3:3: the text of 'Menu/quit' uses '終' (U+7D42), '了' (U+4E86), '☃' (U+2603), which the font NotoSans-Regular lacks",
+                "1 problem: 0 scenes, 0 templates, 0 assets, 2 languages (2 English terms).",
             ], lines);
         }
         finally

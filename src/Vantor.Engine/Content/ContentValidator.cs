@@ -7,8 +7,9 @@ namespace Vantor.Engine.Content;
 /// Checks a content folder the way the game loads it: every document is parsed and built (every type,
 /// field, reference and binding resolved), the localisation tables are read, every term a
 /// <see cref="LocalizedText"/> names must be in the English table (the fallback), every other
-/// table's terms must be there too, every language must have every English term, and a translation
-/// keeps the numbered placeholders ("{0}") of its English text.
+/// table's terms must be there too, every language must have every English term, a translation
+/// keeps the numbered placeholders ("{0}") of its English text, and every character of every text is
+/// in every font of the content's fonts folder (texts are drawn in any of them: regular, bold).
 /// </summary>
 public sealed partial class ContentValidator(ContentTypeRegistry types)
 {
@@ -77,6 +78,7 @@ public sealed partial class ContentValidator(ContentTypeRegistry types)
             tables[language] = (new LocalizationTable(language, terms), main.Root, name);
         }
 
+        CheckGlyphs(root, parts.Values.SelectMany(l => l), errors);
         if (!parts.TryGetValue(Localization.Localization.FallbackLanguage, out var englishParts)) return tables;
         var en = tables[Localization.Localization.FallbackLanguage].Table;
         foreach (var (language, list) in parts)
@@ -120,6 +122,33 @@ public sealed partial class ContentValidator(ContentTypeRegistry types)
         }
         return tables;
     }
+
+    /// <summary>Each character of each text must be in every font of the fonts folder (when it has any).</summary>
+    private static void CheckGlyphs(string root, IEnumerable<(LocalizationTable Table, YamlMappingNode? Root, string File)> parts, List<ContentError> errors)
+    {
+        var folder = Path.Combine(root, FontsFolder);
+        if (!Directory.Exists(folder) || !Directory.EnumerateFiles(folder).Any(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+            return;
+        using var fonts = new Graphics.FontLibrary(folder, warn: w => errors.Add(new ContentError(FontsFolder, 1, 1, w)));
+        var faces = fonts.Names.Order(StringComparer.Ordinal).Select(n => fonts.Get(n)).ToArray();
+        foreach (var (table, node, file) in parts)
+        {
+            foreach (var term in table.Terms)
+            {
+                table.TryGet(term, out var text);
+                foreach (var face in faces)
+                {
+                    if (face.FindMissing(text) is not { Count: > 0 } missing) continue;
+                    var at = FindTermNode(node, term);
+                    var list = string.Join(", ", missing.Select(r => $"'{r}' (U+{r.Value:X4})"));
+                    errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the text of '{term}' uses {list}, which the font {face.Name} lacks"));
+                }
+            }
+        }
+    }
+
+    /// <summary>The folder of the fonts texts are drawn with.</summary>
+    public const string FontsFolder = "fonts";
 
     /// <summary>The numbered placeholders of a text ("{0}", "{1:0.0}" → {0}, {1}); "{{" is no placeholder.</summary>
     private static HashSet<string> Placeholders(string text) =>
