@@ -21,7 +21,8 @@ public sealed class LevelRun : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-level-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="clock">The calendar clock; the machine's own when not given.</param>
-    public LevelRun(int level, string language = "en", IWallClock? clock = null)
+    /// <param name="screen">The screen in pixels; the reference 1080 × 1920 when not given.</param>
+    public LevelRun(int level, string language = "en", IWallClock? clock = null, Vec2? screen = null)
     {
         Host = new GameHost(new GameHostOptions
         {
@@ -31,6 +32,7 @@ public sealed class LevelRun : IDisposable
             Language = language,
             WallClock = clock,
             LogToFile = false,
+            ScreenSize = screen ?? new Vec2(1080, 1920),
         });
         if (Host.ContentErrors.Count > 0) throw new InvalidOperationException("Content errors:\n" + string.Join("\n", Host.ContentErrors));
         Host.Start();
