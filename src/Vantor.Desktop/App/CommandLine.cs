@@ -16,7 +16,8 @@ public static class CommandLine
           --data-dir DIR      keep preferences, saves and screenshots in DIR (default: the
                               VANTOR_DATA_DIR variable, else the user's data folder)
           --level N           start straight in main level N (1 or more)
-          --lang CODE         use the language CODE (for example en, ru)
+          --lang CODE         use the language CODE: en, de, es, fr, pt-BR or ru (overrides the
+                              language chosen in the settings for this run)
           --screenshot PATH   after the frames given by --frames (default 30), write a PNG of the
                               window to PATH and exit
           --frames N          run N frames, then exit (1 or more)
