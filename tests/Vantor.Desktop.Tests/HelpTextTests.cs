@@ -25,9 +25,11 @@ public class HelpTextTests
         return terms;
     }
 
+    /// <summary>Every language the content has a table for.</summary>
+    public static TheoryData<string> Languages() => new(LocalizationFiles.In(LocFolder).Select(f => f.Language).Distinct());
+
     [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
+    [MemberData(nameof(Languages))]
     public void TheHelp_IsReadFromTheLanguagesOwnTable_InTheGamesLanguage(string language)
     {
         var own = OwnTerms(language);
@@ -44,8 +46,7 @@ public class HelpTextTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
+    [MemberData(nameof(Languages))]
     public void EveryCharacterOfTheHelp_IsInTheFontsItIsDrawnWith(string language)
     {
         using var fonts = new FontLibrary(Path.Combine(Content, "fonts"), "NotoSans-Regular");

@@ -1,3 +1,5 @@
+using Vantor.Engine.Storage;
+
 namespace Vantor.Desktop.Tests;
 
 /// <summary>The real window on a private X server, driven by xdotool while the game runs.</summary>
@@ -9,6 +11,10 @@ public class WindowTests
     private const int PlayX = 270, PlayY = 550;
     private const int HomeX = 55, HomeY = 52;
     private const int FirstLevelX = 90, FirstLevelY = 200;
+    // The menu's settings button, the settings' language row and the first language of its list (Deutsch).
+    private const int SettingsX = 480, SettingsY = 890;
+    private const int LanguageRowX = 270, LanguageRowY = 577;
+    private const int FirstLanguageX = 270, FirstLanguageY = 315;
 
     [WindowFact]
     public void ClicksWithNoPauseBetweenPressAndRelease_AllReachTheGame()
@@ -51,6 +57,24 @@ public class WindowTests
         foreach (var file in files)
             Assert.True(File.GetLastWriteTimeUtc(file) >= before, $"{Path.GetFileName(file)} is older than the signal\n{game.Describe()}");
         Assert.Contains($"SIG{signal}: quitting.", game.LogText());
+    }
+
+    [WindowFact]
+    public void TheLanguagePicker_TakesRealClicks_AndStoresTheChoice()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new RunningGame(screen, "--window", "540x960", "--lang", "en");
+        game.WaitForLog("Scene loaded: Menu");
+        foreach (var (x, y) in new[] { (SettingsX, SettingsY), (LanguageRowX, LanguageRowY), (FirstLanguageX, FirstLanguageY) })
+        {
+            game.QuickClick(x, y);
+            Thread.Sleep(300); // the panel or list the click opens shows from the next frame
+        }
+        game.WaitForLog("Language: de");
+        game.Signal("TERM");
+        Assert.True(game.WaitForExit() == 0, game.Describe());
+        var preferences = StoredPreferences.Open(new DataFolder(game.DataFolder, DataFolderSource.CommandLine), _ => { });
+        Assert.Equal("de", preferences.GetString("LANGUAGE"));
     }
 
     [WindowFact]

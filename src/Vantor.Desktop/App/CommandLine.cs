@@ -21,7 +21,8 @@ public static class CommandLine
           --level N           start straight in main level N (1 or more)
           --challenge NAME    start straight in the challenge series NAME (its folder under
                               content/challenges, for example connect-it), at --level or level 1
-          --lang CODE         use the language CODE (for example en, ru)
+          --lang CODE         use the language CODE: en, de, es, fr, pt-BR or ru (overrides the
+                              language chosen in the settings for this run)
           --screenshot PATH   after the frames given by --frames (default 30), write a PNG of the
                               window to PATH and exit
           --frames N          run N frames, then exit (1 or more)

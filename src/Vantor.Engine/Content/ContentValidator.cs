@@ -6,10 +6,12 @@ namespace Vantor.Engine.Content;
 /// <summary>
 /// Checks a content folder the way the game loads it: every document is parsed and built (every type,
 /// field, reference and binding resolved), the localisation tables are read, every term a
-/// <see cref="LocalizedText"/> names must be in the English table (the fallback), and every other
-/// table's terms must be there too.
+/// <see cref="LocalizedText"/> names must be in the English table (the fallback), every other
+/// table's terms must be there too, every language must have every English term, a translation
+/// keeps the numbered placeholders ("{0}") of its English text, and every character of every text is
+/// in every font of the content's fonts folder (texts are drawn in any of them: regular, bold).
 /// </summary>
-public sealed class ContentValidator(ContentTypeRegistry types)
+public sealed partial class ContentValidator(ContentTypeRegistry types)
 {
     private const string TermField = "_term";
 
@@ -39,7 +41,9 @@ public sealed class ContentValidator(ContentTypeRegistry types)
 
     /// <summary>
     /// Reads the tables: "code.yaml" and its parts "code.part.yaml", merged per language. Each term of
-    /// another language must have an English text.
+    /// another language must have an English text, each English term a text in every other language
+    /// (reported at the English term, naming the part file of that language it belongs in), and each
+    /// translation the placeholders of its English text.
     /// </summary>
     private static Dictionary<string, (LocalizationTable Table, YamlMappingNode? Root, string File)> ReadTables(string root, List<ContentError> errors)
     {
@@ -74,21 +78,91 @@ public sealed class ContentValidator(ContentTypeRegistry types)
             tables[language] = (new LocalizationTable(language, terms), main.Root, name);
         }
 
-        if (!parts.TryGetValue(Localization.Localization.FallbackLanguage, out _)) return tables;
+        CheckGlyphs(root, parts.Values.SelectMany(l => l), errors);
+        if (!parts.TryGetValue(Localization.Localization.FallbackLanguage, out var englishParts)) return tables;
         var en = tables[Localization.Localization.FallbackLanguage].Table;
         foreach (var (language, list) in parts)
         {
             if (language == Localization.Localization.FallbackLanguage) continue;
             foreach (var (table, node, file) in list)
             {
-                foreach (var term in table.Terms.Where(t => !en.TryGet(t, out _)))
+                foreach (var term in table.Terms)
                 {
                     var at = FindTermNode(node, term);
-                    errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the term '{term}' is not in the English table"));
+                    var (line, column) = ((int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1));
+                    if (!en.TryGet(term, out var english))
+                    {
+                        errors.Add(new ContentError(file, line, column, $"the term '{term}' is not in the English table"));
+                        continue;
+                    }
+                    table.TryGet(term, out var text);
+                    var (wanted, given) = (Placeholders(english), Placeholders(text));
+                    foreach (var p in wanted.Except(given))
+                        errors.Add(new ContentError(file, line, column, $"the text of '{term}' lacks the placeholder {p} of its English text"));
+                    foreach (var p in given.Except(wanted))
+                        errors.Add(new ContentError(file, line, column, $"the text of '{term}' has the placeholder {p}, which its English text lacks"));
+                }
+            }
+        }
+
+        // Every English term in every other language, reported where the English term stands (first).
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (table, node, file) in englishParts)
+        {
+            foreach (var term in table.Terms.Where(seen.Add))
+            {
+                var at = FindTermNode(node, term);
+                foreach (var language in tables.Keys.Where(l => l != Localization.Localization.FallbackLanguage).Order(StringComparer.Ordinal))
+                {
+                    if (tables[language].Table.TryGet(term, out _)) continue;
+                    errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1),
+                        $"the term '{term}' has no text in '{language}' (add it to {PartFileFor(file, language)})"));
                 }
             }
         }
         return tables;
+    }
+
+    /// <summary>Each character of each text must be in every font of the fonts folder (when it has any).</summary>
+    private static void CheckGlyphs(string root, IEnumerable<(LocalizationTable Table, YamlMappingNode? Root, string File)> parts, List<ContentError> errors)
+    {
+        var folder = Path.Combine(root, FontsFolder);
+        if (!Directory.Exists(folder) || !Directory.EnumerateFiles(folder).Any(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+            return;
+        using var fonts = new Graphics.FontLibrary(folder, warn: w => errors.Add(new ContentError(FontsFolder, 1, 1, w)));
+        var faces = fonts.Names.Order(StringComparer.Ordinal).Select(n => fonts.Get(n)).ToArray();
+        foreach (var (table, node, file) in parts)
+        {
+            foreach (var term in table.Terms)
+            {
+                table.TryGet(term, out var text);
+                foreach (var face in faces)
+                {
+                    if (face.FindMissing(text) is not { Count: > 0 } missing) continue;
+                    var at = FindTermNode(node, term);
+                    var list = string.Join(", ", missing.Select(r => $"'{r}' (U+{r.Value:X4})"));
+                    errors.Add(new ContentError(file, (int)(at?.Start.Line ?? 1), (int)(at?.Start.Column ?? 1), $"the text of '{term}' uses {list}, which the font {face.Name} lacks"));
+                }
+            }
+        }
+    }
+
+    /// <summary>The folder of the fonts texts are drawn with.</summary>
+    public const string FontsFolder = "fonts";
+
+    /// <summary>The numbered placeholders of a text ("{0}", "{1:0.0}" → {0}, {1}); "{{" is no placeholder.</summary>
+    private static HashSet<string> Placeholders(string text) =>
+        Placeholder().Matches(text.Replace("{{", "", StringComparison.Ordinal)).Select(m => "{" + m.Groups[1].Value + "}").ToHashSet(StringComparer.Ordinal);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\{(\d+)[^{}]*\}")]
+    private static partial System.Text.RegularExpressions.Regex Placeholder();
+
+    /// <summary>The file of a language that matches an English table file: loc/en.levels.yaml → loc/de.levels.yaml.</summary>
+    private static string PartFileFor(string englishFile, string language)
+    {
+        var name = Path.GetFileName(englishFile);
+        var rest = name[(name.IndexOf('.') is var dot and >= 0 ? dot : name.Length)..];
+        return $"{ContentCatalogue.LocalizationFolder}/{language}{rest}";
     }
 
     /// <summary>Every LocalizedText term set in a document must have an English text.</summary>

@@ -5,8 +5,10 @@ namespace Vantor.Engine.Localization;
 
 /// <summary>
 /// The translations of the run: one table per language, English the fallback. The current language
-/// starts from the system culture and can be set (the desktop's --lang). A lookup gives the current
-/// language's text, else the English one, else the term itself with one warning per term. Texts of
+/// starts from the system culture and can be set (the desktop's --lang, the settings' choice). A code
+/// asked for finds its own table, else one of the same language ("pt-PT" finds "pt-BR", "de-AT" finds
+/// "de"), else English. A lookup gives the current language's text, else the English one, else the
+/// term itself with one warning per term. Texts of
 /// right-to-left languages pass through <see cref="RightToLeftFix"/> (identity unless set). Added to the
 /// runtime as a system, so components find it with <c>Runtime.GetSystem&lt;Localization&gt;()</c>.
 /// </summary>
@@ -27,20 +29,35 @@ public sealed class Localization : EngineSystem
         _language = LanguageOf(culture ?? CultureInfo.CurrentUICulture);
     }
 
-    /// <summary>The language texts are looked up in. Setting one without a table logs a warning and uses English.</summary>
+    /// <summary>
+    /// The code of the table texts are looked up in. Setting a code finds its table (see the class);
+    /// one that finds none logs a warning and uses English.
+    /// </summary>
     public string CurrentLanguage
     {
-        get => _tables.ContainsKey(_language) ? _language : FallbackLanguage;
+        get => TableFor(_language) ?? FallbackLanguage;
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
-            var code = value.Trim().ToLowerInvariant();
-            if (_tables.Count > 0 && !_tables.ContainsKey(code))
+            var code = LanguageCode.Normalize(value);
+            ArgumentException.ThrowIfNullOrEmpty(code, nameof(value));
+            if (_tables.Count > 0 && TableFor(code) is null)
                 Log.Warning($"No localisation table for the language '{code}'; using '{FallbackLanguage}'.");
             var before = CurrentLanguage;
             _language = code;
             if (CurrentLanguage != before) LanguageChanged.Raise(CurrentLanguage);
         }
+    }
+
+    /// <summary>The code of the table a code asked for finds: its own, else the language's own, else the first of the same language; null for none.</summary>
+    public string? TableFor(string code)
+    {
+        ArgumentNullException.ThrowIfNull(code);
+        var normal = LanguageCode.Normalize(code);
+        if (_tables.ContainsKey(normal)) return normal;
+        var language = LanguageCode.LanguageOf(normal);
+        if (_tables.ContainsKey(language)) return language;
+        return _tables.Keys.Where(k => LanguageCode.LanguageOf(k) == language).Order(StringComparer.Ordinal).FirstOrDefault();
     }
 
     /// <summary>The language that was asked for (by the system culture or the setter), table or not.</summary>
@@ -52,9 +69,10 @@ public sealed class Localization : EngineSystem
     /// <summary>Applied to the texts of right-to-left languages (reshaping, reordering); identity by default.</summary>
     public Func<string, string> RightToLeftFix { get; set; } = static s => s;
 
+    /// <summary>The codes of the languages that have a table.</summary>
     public IEnumerable<string> Languages => _tables.Keys;
 
-    public bool IsRightToLeft => RightToLeftLanguages.Contains(CurrentLanguage);
+    public bool IsRightToLeft => RightToLeftLanguages.Contains(LanguageCode.LanguageOf(CurrentLanguage));
 
     /// <summary>Adds (or replaces) a language's table.</summary>
     public void AddTable(LocalizationTable table)
@@ -95,6 +113,16 @@ public sealed class Localization : EngineSystem
     public string Get(string term, bool fixRightToLeft = true) =>
         TryGet(term, out var text, fixRightToLeft) ? text : Missing(term);
 
+    /// <summary>The text of a term in one language's own table (no fallback, no right-to-left fixing); false when that table lacks it.</summary>
+    public bool TryGetIn(string language, string term, out string text)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        ArgumentNullException.ThrowIfNull(term);
+        if (_tables.TryGetValue(LanguageCode.Normalize(language), out var table) && table.TryGet(term, out text)) return true;
+        text = "";
+        return false;
+    }
+
     /// <summary>The text of a term in the current language or English, without the missing-term warning.</summary>
     public bool TryGet(string term, out string text, bool fixRightToLeft = true)
     {
@@ -102,7 +130,7 @@ public sealed class Localization : EngineSystem
         var language = CurrentLanguage;
         if (_tables.TryGetValue(language, out var table) && table.TryGet(term, out text))
         {
-            if (fixRightToLeft && RightToLeftLanguages.Contains(language)) text = RightToLeftFix(text);
+            if (fixRightToLeft && RightToLeftLanguages.Contains(LanguageCode.LanguageOf(language))) text = RightToLeftFix(text);
             return true;
         }
         if (language != FallbackLanguage && _tables.TryGetValue(FallbackLanguage, out var english) && english.TryGet(term, out text)) return true;
@@ -116,10 +144,11 @@ public sealed class Localization : EngineSystem
         return term;
     }
 
-    /// <summary>The two-letter language code of a culture ("en" for the invariant culture).</summary>
+    /// <summary>The language code of a culture with its region ("pt-BR", "ru-RU"); "en" for the invariant culture.</summary>
     public static string LanguageOf(CultureInfo culture)
     {
-        var code = culture.TwoLetterISOLanguageName;
-        return string.IsNullOrEmpty(code) || code == "iv" ? FallbackLanguage : code.ToLowerInvariant();
+        ArgumentNullException.ThrowIfNull(culture);
+        var code = LanguageCode.Normalize(culture.Name);
+        return code.Length == 0 || code == "iv" ? FallbackLanguage : code;
     }
 }

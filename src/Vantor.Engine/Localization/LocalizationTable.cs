@@ -16,11 +16,11 @@ public sealed class LocalizationTable
     {
         ArgumentException.ThrowIfNullOrEmpty(language);
         ArgumentNullException.ThrowIfNull(terms);
-        Language = language;
+        Language = LanguageCode.Normalize(language);
         _terms = new Dictionary<string, string>(terms, StringComparer.Ordinal);
     }
 
-    /// <summary>The language code ("en", "ru").</summary>
+    /// <summary>The language code in its written form ("en", "ru", "pt-BR").</summary>
     public string Language { get; }
 
     public int Count => _terms.Count;

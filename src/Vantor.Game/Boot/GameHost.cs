@@ -27,7 +27,7 @@ public sealed class GameHost : IDisposable
     public const string GameScene = "Game";
 
     /// <summary>The stored preference that holds a language chosen in settings ("en", "ru").</summary>
-    public const string LanguagePreferenceKey = "LANGUAGE";
+    public const string LanguagePreferenceKey = Vantor.UI.Settings.LanguagePicker.PreferenceKey;
 
     private readonly GameHostOptions _options;
     private readonly FileLogSink? _logFile;

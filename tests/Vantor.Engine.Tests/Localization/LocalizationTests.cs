@@ -52,8 +52,9 @@ public class LocalizationTests
     [Fact]
     public void TheLanguage_ComesFromTheCulture_AndCanBeOverridden_UnknownOnesFallBackToEnglish()
     {
-        Assert.Equal("ru", Loc.LanguageOf(CultureInfo.GetCultureInfo("ru-RU")));
+        Assert.Equal("ru-RU", Loc.LanguageOf(CultureInfo.GetCultureInfo("ru-RU")));
         Assert.Equal("en", Loc.LanguageOf(CultureInfo.InvariantCulture));
+        Assert.Equal("ru", Tables("ru-RU").CurrentLanguage);
         var loc = Tables("en");
         var changes = new List<string>();
         loc.LanguageChanged.Subscribe(changes.Add);
@@ -66,6 +67,50 @@ public class LocalizationTests
         Assert.Equal("Play", loc.Get("Menu/play"));
         Assert.Single(log.Warnings, l => l.Message.Contains("'xx'"));
         Assert.Equal(["ru", "en"], changes);
+    }
+
+    [Theory]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("PT_br", "pt-BR")]
+    [InlineData("pt-PT", "pt-BR")]   // no table of its own: the table of the same language
+    [InlineData("pt", "pt-BR")]
+    [InlineData("ru-RU", "ru")]
+    [InlineData("en-GB", "en")]
+    [InlineData("de-AT", "de-DE")]
+    [InlineData("de-CH", "de-DE")]
+    [InlineData("ja-JP", "en")]       // no table of that language: English
+    public void ACodeFindsItsOwnTable_ElseOneOfItsLanguage_ElseEnglish(string asked, string found)
+    {
+        var loc = new Loc(CultureInfo.GetCultureInfo(asked.Replace('_', '-')));
+        foreach (var code in new[] { "en", "ru", "pt-br", "de-DE", "de-LI" })
+            loc.AddTable(new LocalizationTable(code, new Dictionary<string, string> { ["t"] = code }));
+        Assert.Equal(found, loc.CurrentLanguage);   // from the culture
+        loc.CurrentLanguage = "en";
+        loc.CurrentLanguage = asked;
+        Assert.Equal(found, loc.CurrentLanguage);   // and set
+        Assert.Equal(found, loc.Get("t"), ignoreCase: true);
+    }
+
+    [Theory]
+    [InlineData(" En ", "en")]
+    [InlineData("PT_br", "pt-BR")]
+    [InlineData("zh-hans-cn", "zh-Hans-CN")]
+    [InlineData("es-419", "es-419")]
+    public void LanguageCodes_HaveOneWrittenForm(string code, string normal)
+    {
+        Assert.Equal(normal, LanguageCode.Normalize(code));
+        Assert.Equal(normal.Split('-')[0], LanguageCode.LanguageOf(code));
+    }
+
+    [Fact]
+    public void TryGetIn_ReadsOneLanguagesOwnTable_WithoutTheFallback()
+    {
+        var loc = Tables("en");
+        Assert.True(loc.TryGetIn("RU", "Menu/play", out var play));
+        Assert.Equal("Играть", play);
+        Assert.False(loc.TryGetIn("ru", "only_english", out _));
+        Assert.False(loc.TryGetIn("xx", "Menu/play", out _));
+        Assert.Equal("en", loc.CurrentLanguage);
     }
 
     [Fact]
@@ -152,12 +197,19 @@ public class LocalizationTests
         using var folder = new ContentFolder()
             .Write("loc/en.yaml", "Menu: { play: Play }\n")
             .Write("loc/en.levels.yaml", "Levels: { lvl_1_win_text: Well done! }\nMenu/play: Again\n")
-            .Write("loc/ru.levels.yaml", "Levels: { lvl_1_win_text: Молодец! }\n");
+            .Write("loc/ru.levels.yaml", "Levels: { lvl_1_win_text: Молодец! }\n")
+            .Write("loc/pt-BR.yaml", "Menu: { play: Jogar }\n")
+            .Write("loc/pt-br.levels.yaml", "Levels: { lvl_1_win_text: Muito bem! }\n");
         var loc = new Loc(CultureInfo.GetCultureInfo("ru"));
         var errors = loc.LoadFolder(Path.Combine(folder.Root, "loc"), folder.Root);
         Assert.Equal("Молодец!", loc.Get("Levels/lvl_1_win_text"));
         Assert.Equal("Play", loc.Get("Menu/play")); // falls back to English, whose first entry stays
         var error = Assert.Single(errors);
         Assert.Contains("'Menu/play' is given again for 'en'", error.Message);
+
+        // A code's files merge whatever case their names are written in.
+        Assert.Equal(["en", "pt-BR", "ru"], loc.Languages.Order(StringComparer.Ordinal));
+        loc.CurrentLanguage = "pt-BR";
+        Assert.Equal(("Jogar", "Muito bem!"), (loc.Get("Menu/play"), loc.Get("Levels/lvl_1_win_text")));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantor.Boot;
 using Vantor.Engine;
 using Vantor.Engine.Input;
@@ -43,17 +44,32 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "ru", "ru")]
-    [InlineData("en", "ru", "en")]
-    public void TheLanguage_ComesFromTheCommandLine_ThenTheStoredChoice(string? commandLine, string? stored, string expected)
+    [InlineData(null, "ru", "de-DE", "ru")]
+    [InlineData("en", "ru", "de-DE", "en")]
+    [InlineData(null, null, "de-AT", "de")]      // the system's language, when it has a table
+    [InlineData(null, null, "pt-PT", "pt-BR")]
+    [InlineData(null, null, "fr-CA", "fr")]
+    [InlineData(null, null, "ja-JP", "en")]      // else English
+    [InlineData("es-MX", null, "ja-JP", "es")]
+    public void TheLanguage_ComesFromTheCommandLine_ThenTheStoredChoice_ThenTheSystem(string? commandLine, string? stored, string system, string expected)
     {
         var data = new DataFolder(_dir, DataFolderSource.CommandLine);
         var prefs = StoredPreferences.Open(data, _ => { });
         if (stored is not null) prefs.SetString(GameHost.LanguagePreferenceKey, stored);
-        var host = new GameHost(new GameHostOptions
+        var culture = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(system);
+        GameHost host;
+        try
         {
-            DataFolder = data, Preferences = prefs, ContentRoot = LevelRun.RepositoryContent, Language = commandLine, LogToFile = false,
-        });
+            host = new GameHost(new GameHostOptions
+            {
+                DataFolder = data, Preferences = prefs, ContentRoot = LevelRun.RepositoryContent, Language = commandLine, LogToFile = false,
+            });
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = culture;
+        }
         try
         {
             Assert.Equal(expected, host.Systems.Localization.CurrentLanguage);

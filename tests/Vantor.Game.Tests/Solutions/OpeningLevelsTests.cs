@@ -4,13 +4,14 @@ using Vantor.Engine.UI;
 using Vantor.Game.Tests.Support;
 using Vantor.Testing.Solutions;
 using Vantor.Signals;
+using Vantor.UI;
 
 namespace Vantor.Game.Tests.Solutions;
 
 /// <summary>
-/// The first six main levels as a player meets them: the hint button opens each level's hint overlay
-/// and its tick closes it; every text is translated and fits its box in English and Russian; the
-/// question sits in the top 400 reference pixels; nothing is drawn outside the reference screen.
+/// The main levels as a player meets them in the default 540 × 960 window: every text of the level,
+/// its hint overlay and its win popup is translated and fits its box in every language the content
+/// has; the question sits in the top 400 reference pixels; nothing is drawn outside the reference screen.
 /// </summary>
 public class OpeningLevelsTests
 {
@@ -20,10 +21,8 @@ public class OpeningLevelsTests
     {
         var data = new TheoryData<int, string>();
         foreach (var level in LevelSolutionTests.LevelNumbers())
-        {
-            data.Add(level, "en");
-            data.Add(level, "ru");
-        }
+            foreach (var language in ContentLanguages.All)
+                data.Add(level, language);
         return data;
     }
 
@@ -31,7 +30,8 @@ public class OpeningLevelsTests
     [MemberData(nameof(LevelsAndLanguages))]
     public void EveryText_IsTranslatedAndFits_AndTheLevelStaysOnScreen(int level, string language)
     {
-        using var run = new LevelRun(level, language);
+        using var run = new LevelRun(level, language, screen: new Vec2(540, 960));
+        Assert.Equal(language, run.Host.Systems.Localization.CurrentLanguage);
         run.Bus.Fire(new ClickHintSignal());
         run.Runtime.Step(run.Player.FrameDelta);
 
@@ -54,9 +54,7 @@ public class OpeningLevelsTests
             if (text.GetComponent<LocalizedText>() is not null)
                 Assert.False(string.IsNullOrWhiteSpace(text.Value), $"{name} is empty");
             Assert.DoesNotContain("Levels/", text.Value);
-            var box = text.SceneObject.Rect!.Size;
-            Assert.False(text.Layout.Overflows, $"{name}: a word is wider than the box");
-            Assert.True(text.Layout.Height <= box.Y + 0.5f, $"{name}: {text.Layout.Height:0} high in a {box.Y:0} box");
+            TextFit.AssertFits(text, name);
         }
 
         var question = root.GetComponentsInChildren<Text>().Single(t => t.SceneObject.Name == "Question");
@@ -72,6 +70,15 @@ public class OpeningLevelsTests
             Assert.True(r.X >= reference.X - 0.5f && r.XMax <= reference.XMax + 0.5f && r.Y >= reference.Y - 0.5f && r.YMax <= reference.YMax + 0.5f,
                 $"level {level}: '{graphic.SceneObject.Name}' lies outside the screen ({r})");
         }
+
+        // The win popup with this level's text.
+        var popup = run.Runtime.Scenes.ActiveScene!.Roots.SelectMany(r => r.GetComponentsInChildren<PanelAwesome>(includeInactive: true)).Single();
+        popup.SceneObject.SetActive(true);
+        run.Runtime.Step(run.Player.FrameDelta);
+        var win = popup._tmpText!;
+        Assert.True(run.Host.Systems.Localization.TryGetIn(language, run.Level.WinPopupLocalizationPath, out var winText), $"level {level} has no win text in {language}");
+        Assert.Equal(winText, win.Value);
+        TextFit.AssertFits(win, $"level {level} ({language}) win text");
     }
 
     [Fact]

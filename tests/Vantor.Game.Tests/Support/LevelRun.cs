@@ -23,7 +23,8 @@ public sealed class LevelRun : IDisposable
 
     /// <param name="clock">The calendar clock; the machine's own when not given.</param>
     /// <param name="levels">The level list to play from (a challenge series' asset path); the main sequence when not given.</param>
-    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null)
+    /// <param name="screen">The screen in pixels; the reference 1080 × 1920 when not given.</param>
+    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null, Vec2? screen = null)
     {
         Host = new GameHost(new GameHostOptions
         {
@@ -35,6 +36,7 @@ public sealed class LevelRun : IDisposable
             WallClock = clock,
             Seed = RandomSource.DefaultSeed,
             LogToFile = false,
+            ScreenSize = screen ?? new Vec2(1080, 1920),
         });
         if (Host.ContentErrors.Count > 0) throw new InvalidOperationException("Content errors:\n" + string.Join("\n", Host.ContentErrors));
         Host.Start();

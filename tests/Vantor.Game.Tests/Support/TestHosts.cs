@@ -1,4 +1,5 @@
 using Vantor.Boot;
+using Vantor.Engine;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Injection;
 using Vantor.Engine.Storage;
@@ -11,8 +12,8 @@ namespace Vantor.Game.Tests.Support;
 /// </summary>
 public static class TestHosts
 {
-    public static GameHost Start(string dataFolder, int? level = null, string language = "en", IAudioBackend? audio = null,
-        IReadOnlyList<IInstaller>? platform = null, string? levels = null)
+    public static GameHost Start(string dataFolder, int? level = null, string? language = "en", IAudioBackend? audio = null,
+        IReadOnlyList<IInstaller>? platform = null, string? levels = null, Vec2? screen = null)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -25,6 +26,7 @@ public static class TestHosts
             Seed = RandomSource.DefaultSeed,
             Audio = audio,
             PlatformInstallers = platform ?? [],
+            ScreenSize = screen ?? new Vec2(1080, 1920),
         });
         Assert.Empty(host.ContentErrors);
         host.Start();

@@ -5,7 +5,8 @@ namespace Vantor.UI.Navigation;
 
 /// <summary>
 /// The scene's one answer to the platform back key (Escape on the desktop). Content lists the
-/// scene's layers topmost first; back acts on the first one that is open, and does
+/// scene's layers topmost first; back acts on the first one that is open — unless an active
+/// <see cref="IBackKeyConsumer"/> inside it closes something of its own first — and does
 /// <see cref="_otherwise"/> when none is. It listens while enabled; the save on the back key is the
 /// save mediator's own.
 /// </summary>
@@ -34,6 +35,7 @@ public class BackKeyHandler : Component
             _otherwise.Invoke();
             return;
         }
+        if (ObjectOf(layer)!.GetComponentsInChildren<IBackKeyConsumer>().Any(c => c is not Component { Enabled: false } && c.ConsumeBack())) return;
         if (layer._close) ObjectOf(layer)?.SetActive(false);
         layer._back.Invoke();
     }

@@ -5,14 +5,16 @@ using Vantor.Engine.Localization;
 using Vantor.Engine.Storage;
 using Vantor.Game.Tests.Support;
 using Vantor.UI;
+using Vantor.UI.Settings;
 using Text = Vantor.Engine.UI.Text;
 
 namespace Vantor.Game.Tests.Shell.Flow;
 
 /// <summary>
-/// Every text of the menu and game screens, with every popup, tab and look shown at once: each
-/// comes from the localisation tables (or is a number, or numbers such as "3 / 6"), and the Russian screens carry no Latin
-/// letters but the game's name.
+/// Every text of the menu and game screens, with every popup, tab and look shown at once, in every
+/// language the content has, in the default 540 × 960 window: each comes from the localisation tables
+/// (or is a number or numbers such as "3 / 6", or a language's own name in the language picker) and fits its box, and the
+/// Russian screens carry no Latin letters but the game's name and the names of other languages.
 /// </summary>
 public sealed partial class ScreenTextsTests : IDisposable
 {
@@ -24,14 +26,24 @@ public sealed partial class ScreenTextsTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    [Theory]
-    [InlineData("en", null)]
-    [InlineData("ru", null)]
-    [InlineData("en", 4)]
-    [InlineData("ru", 4)]
-    public void EveryScreenText_IsLocalised(string language, int? level)
+    public static TheoryData<string, int?> LanguagesAndScreens()
     {
-        using var host = TestHosts.Start(_data, level, language);
+        var data = new TheoryData<string, int?>();
+        foreach (var language in ContentLanguages.All)
+        {
+            data.Add(language, null);
+            data.Add(language, 4);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndScreens))]
+    public void EveryScreenText_IsLocalised_AndFits(string language, int? level)
+    {
+        using var host = TestHosts.Start(_data, level, language, screen: new Vec2(540, 960));
+        Assert.Equal(language, host.Systems.Localization.CurrentLanguage);
+        var pickerNames = LanguageNames(host);
         host.Runtime.Advance(1, 1f / 60f);
         var scene = host.Runtime.Scenes.ActiveScene!;
         Assert.Equal(level is null ? "Menu" : "Game", scene.Name);
@@ -49,15 +61,26 @@ public sealed partial class ScreenTextsTests : IDisposable
         foreach (var text in written)
         {
             var o = text.SceneObject;
+            var languageName = o.GetComponentInParent<LanguageOption>() is not null || o.GetComponentInParent<LanguagePicker>() is not null && text.GetComponent<LocalizedText>() is null;
             var fromTable = o.GetComponent<LocalizedText>() is not null
                             || o.GetComponent<Vantor.UI.Text.TextReplaceLocalizedParam>() is not null
-                            || scene.Roots.Any(r => r.GetComponentsInChildren<PanelAwesome>().Any(p => p._tmpText == text));
+                            || scene.Roots.Any(r => r.GetComponentsInChildren<PanelAwesome>().Any(p => p._tmpText == text))
+                            || languageName && pickerNames.Contains(text.Value);
             Assert.True(fromTable || Number().IsMatch(text.Value), $"'{o.Path}' shows '{text.Value}', which is not from the localisation tables");
             // What is drawn, without rich-text tags (a link's address is not shown).
             var shown = string.Concat(text.Layout.Lines.SelectMany(l => l.Runs).Select(r => r.Text));
-            if (language == "ru")
+            if (language == "ru" && !languageName)
                 Assert.False(Latin().IsMatch(shown.Replace(GameName, "")), $"'{o.Path}' shows Latin letters in Russian: '{shown}'");
+            TextFit.AssertFits(text, $"'{o.Path}' ({language})");
         }
+        if (level is null) Assert.Equal(pickerNames.Count, written.Count(t => t.SceneObject.GetComponentInParent<LanguageOption>() is not null));
+    }
+
+    /// <summary>The own name of every language that has a table.</summary>
+    private static HashSet<string> LanguageNames(GameHost host)
+    {
+        var localization = host.Systems.Localization;
+        return localization.Languages.Select(l => localization.TryGetIn(l, "Language/name", out var name) ? name : l).ToHashSet();
     }
 
     private static void ShowAll(SceneObject o)
