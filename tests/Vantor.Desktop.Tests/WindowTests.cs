@@ -13,8 +13,8 @@ public class WindowTests
     private const int FirstLevelX = 90, FirstLevelY = 200;
     // The menu's settings button, the settings' language row and the first language of its list (Deutsch).
     private const int SettingsX = 480, SettingsY = 890;
-    private const int LanguageRowX = 270, LanguageRowY = 577;
-    private const int FirstLanguageX = 270, FirstLanguageY = 315;
+    private const int LanguageRowX = 270, LanguageRowY = 512;
+    private const int FirstLanguageX = 270, FirstLanguageY = 250;
 
     [WindowFact]
     public void ClicksWithNoPauseBetweenPressAndRelease_AllReachTheGame()
