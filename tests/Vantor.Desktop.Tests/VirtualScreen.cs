@@ -33,6 +33,28 @@ public sealed class VirtualScreen : IDisposable
             throw new InvalidOperationException("Xvfb did not start.");
         }
         Display = ":" + number.Trim();
+        WaitUntilClientsConnect();
+    }
+
+    /// <summary>
+    /// The display number is written once the server listens, but a client's first connection can
+    /// still fail on a loaded machine (or where an earlier server left its socket behind): the screen
+    /// is ready once a client has connected to it.
+    /// </summary>
+    private void WaitUntilClientsConnect()
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            var (code, output) = GameProcess.Run("xdotool", ["getdisplaygeometry"], info => info.Environment["DISPLAY"] = Display, timeoutSeconds: 30);
+            if (code == 0) return;
+            if (_server.HasExited || watch.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                Dispose();
+                throw new InvalidOperationException($"Xvfb on {Display} takes no connections: {output}");
+            }
+            Thread.Sleep(100);
+        }
     }
 
     /// <summary>The DISPLAY value of this server, such as ":3".</summary>
@@ -50,7 +72,13 @@ public sealed class VirtualScreen : IDisposable
     {
         try
         {
-            if (!_server.HasExited) _server.Kill();
+            // Asked to end, the server removes its lock file and socket; killed, it would leave them behind.
+            if (!_server.HasExited)
+            {
+                using (var term = Process.Start(new ProcessStartInfo("kill", ["-TERM", _server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false }))
+                    term?.WaitForExit(5_000);
+                if (!_server.WaitForExit(5_000)) _server.Kill();
+            }
             _server.WaitForExit(10_000);
         }
         catch (InvalidOperationException)
