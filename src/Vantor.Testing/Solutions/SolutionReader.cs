@@ -78,18 +78,14 @@ public static class SolutionReader
             if (item is not YamlMappingNode m) throw Err(file, item, "a step is a mapping such as { tap: apple }");
             var line = (int)item.Start.Line;
             if (Get(m, "tap", file) is { } tap)
-                list.Add(new SolutionStep { Kind = SolutionStepKind.Tap, Target = tap is YamlScalarNode s ? s.Value : null, Point = tap is YamlSequenceNode ? Vec(tap, file) : null, Line = line });
+                list.Add(Aimed(SolutionStepKind.Tap, tap, file, line));
             else if (Get(m, "drag", file) is { } drag)
-                list.Add(new SolutionStep
+                list.Add(Aimed(SolutionStepKind.Drag, drag, file, line) with
                 {
-                    Kind = SolutionStepKind.Drag,
-                    Target = drag is YamlScalarNode s ? s.Value : null,
-                    Point = drag is YamlSequenceNode ? Vec(drag, file) : null,
                     To = Get(m, "to", file) is YamlScalarNode to ? to.Value : null,
                     By = Get(m, "by", file) is { } by ? Vec(by, file) : null,
                     Path = Get(m, "path", file) is YamlSequenceNode path ? path.Select(p => Vec(p, file)).ToArray() : [],
-                    Frames = Get(m, "frames", file) is { } f ? Math.Max(2, Int(f, file)) : 12,
-                    Line = line,
+                    Frames = Frames(m, file),
                 });
             else if (Get(m, "wait", file) is { } wait)
                 list.Add(new SolutionStep { Kind = SolutionStepKind.Wait, Seconds = Float(wait, file), Line = line });
@@ -117,36 +113,24 @@ public static class SolutionReader
             else if (Get(m, "shake", file) is { } shake)
                 list.Add(new SolutionStep { Kind = SolutionStepKind.Shake, Seconds = Float(shake, file), Line = line });
             else if (Get(m, "pinch", file) is { } pinch)
-                list.Add(new SolutionStep
+                list.Add(Aimed(SolutionStepKind.Pinch, pinch, file, line) with
                 {
-                    Kind = SolutionStepKind.Pinch,
-                    Target = pinch is YamlScalarNode s ? s.Value : null,
-                    Point = pinch is YamlSequenceNode ? Vec(pinch, file) : null,
                     FromDistance = Get(m, "from", file) is { } d0 ? Float(d0, file) : throw Err(file, m, "a pinch needs 'from' and 'to' distances"),
                     ToDistance = Get(m, "to", file) is { } d1 ? Float(d1, file) : throw Err(file, m, "a pinch needs 'from' and 'to' distances"),
-                    Frames = Get(m, "frames", file) is { } f ? Math.Max(2, Int(f, file)) : 12,
-                    Line = line,
+                    Frames = Frames(m, file),
                 });
             else if (Get(m, "rotate", file) is { } rotate)
-                list.Add(new SolutionStep
+                list.Add(Aimed(SolutionStepKind.Rotate, rotate, file, line) with
                 {
-                    Kind = SolutionStepKind.Rotate,
-                    Target = rotate is YamlScalarNode s ? s.Value : null,
-                    Point = rotate is YamlSequenceNode ? Vec(rotate, file) : null,
                     FromDistance = Get(m, "radius", file) is { } r ? Float(r, file) : 300,
                     Degrees = Get(m, "degrees", file) is { } deg ? Float(deg, file) : throw Err(file, m, "a rotate needs 'degrees'"),
-                    Frames = Get(m, "frames", file) is { } f ? Math.Max(2, Int(f, file)) : 12,
-                    Line = line,
+                    Frames = Frames(m, file),
                 });
             else if (Get(m, "hold", file) is { } hold)
-                list.Add(new SolutionStep
+                list.Add(Aimed(SolutionStepKind.Hold, hold, file, line) with
                 {
-                    Kind = SolutionStepKind.Hold,
-                    Target = hold is YamlScalarNode s ? s.Value : null,
-                    Point = hold is YamlSequenceNode ? Vec(hold, file) : null,
                     Seconds = Get(m, "seconds", file) is { } sec ? Float(sec, file) : 0,
                     While = Get(m, "while", file) is { } w ? Steps(w, file) : [],
-                    Line = line,
                 });
             else throw Err(file, item, "a step is one of tap, drag, wait, key, tilt, type, shake, pinch, rotate or hold");
             if (list[^1] is { Kind: SolutionStepKind.Drag, To: null, By: null, Path.Count: 0 })
@@ -156,6 +140,18 @@ public static class SolutionReader
         }
         return list;
     }
+
+    /// <summary>A step aimed at an object (a name) or a screen point ([x, y]).</summary>
+    private static SolutionStep Aimed(SolutionStepKind kind, YamlNode at, string file, int line) => new()
+    {
+        Kind = kind,
+        Target = at is YamlScalarNode s ? s.Value : null,
+        Point = at is YamlSequenceNode ? Vec(at, file) : null,
+        Line = line,
+    };
+
+    /// <summary>The frames a gesture takes: 'frames:' (at least 2), else 12.</summary>
+    private static int Frames(YamlMappingNode m, string file) => Get(m, "frames", file) is { } f ? Math.Max(2, Int(f, file)) : 12;
 
     private static YamlNode? Get(YamlMappingNode m, string key, string file)
     {
