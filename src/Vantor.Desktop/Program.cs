@@ -30,7 +30,9 @@ public static class Program
             Console.Error.WriteLine($"Vantor.Desktop: {dataFolderError}");
             return CommandLine.UsageExitCode;
         }
-        if (!DisplayCheck.HasDisplay(environment, X11DisplayProbe.CanOpen))
+        // The probe's connection stays open until the window is up (see X11DisplayProbe).
+        using var display = new X11DisplayProbe();
+        if (!DisplayCheck.HasDisplay(environment, display.Open))
         {
             Console.Error.WriteLine(DisplayCheck.Message);
             return CommandLine.UsageExitCode;
@@ -40,7 +42,7 @@ public static class Program
         Log.AddSink(console);
         try
         {
-            return new DesktopApp(options, dataFolder).Run();
+            return new DesktopApp(options, dataFolder, display).Run();
         }
         catch (Exception ex)
         {

@@ -62,7 +62,9 @@ public class DesktopPartsTests
         Assert.False(DisplayCheck.HasDisplay(new FakeEnvironment(HostPlatform.Linux, ("DISPLAY", ":987")), Unreachable));
         Assert.Equal([":987"], asked);
         Assert.True(DisplayCheck.HasDisplay(new FakeEnvironment(HostPlatform.Linux, ("DISPLAY", ":987"), ("WAYLAND_DISPLAY", "w")), Unreachable));
-        Assert.False(X11DisplayProbe.CanOpen(":987"));
+        using var probe = new X11DisplayProbe();
+        Assert.False(probe.Open(":987"));
+        Assert.Null(probe.ScreenSize(":987"));
     }
 
     [Fact]

@@ -22,7 +22,9 @@ public sealed class VirtualScreen : IDisposable
             RedirectStandardError = true,
         };
         // -displayfd picks a free display number and writes it to standard output once the server is ready.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        // -noreset: by default the server resets when its last client leaves, and refuses connections
+        // meanwhile; the readiness probe below is such a last client, so the game could meet the reset.
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
         _server = Process.Start(info)!;
         _server.ErrorDataReceived += (_, _) => { };
         _server.BeginErrorReadLine();

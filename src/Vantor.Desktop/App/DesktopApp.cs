@@ -34,12 +34,15 @@ public sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private readonly DataFolder _dataFolder;
+    private readonly X11DisplayProbe _display;
 
     /// <param name="dataFolder">The run's data folder, already there (see <see cref="DataFolderChoice"/>).</param>
-    public DesktopApp(DesktopOptions options, DataFolder dataFolder)
+    /// <param name="display">The display probe; its connection is closed once the window is open.</param>
+    public DesktopApp(DesktopOptions options, DataFolder dataFolder, X11DisplayProbe display)
     {
         _options = options;
         _dataFolder = dataFolder;
+        _display = display;
     }
 
     /// <summary>The desktop's services for the game, once the window is open.</summary>
@@ -100,9 +103,17 @@ public sealed class DesktopApp
         // signal would go unanswered; the loop slows down by itself while minimised instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // The size is kept within the X screen before the window opens, then within the monitor it opened on.
-        var screen = X11DisplayProbe.ScreenSize(Environment.GetEnvironmentVariable("DISPLAY"));
+        var screen = _display.ScreenSize(Environment.GetEnvironmentVariable("DISPLAY"));
         var (width, height) = WindowSizeLimit.Fit(_options.WindowSize ?? windowSize.Load(), screen);
         Raylib.InitWindow(width, height, Title);
+        _display.Dispose();
+        if (!Raylib.IsWindowReady())
+        {
+            // The display answered the start-up check but refused the window (it went away, or
+            // reset in between): say so and stop, since no drawing call is safe without a window.
+            Log.Error($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+            return 1;
+        }
         var monitor = Raylib.GetCurrentMonitor();
         var monitorSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (monitorSize is ( > 0, > 0)) screen = monitorSize;

@@ -4,19 +4,30 @@ namespace Vantor.Desktop.App;
 
 /// <summary>
 /// Asks the X server named by DISPLAY before raylib opens a window there: whether it can be reached
-/// at all (raylib ends the process when it cannot), and how big its screen is.
+/// at all (raylib ends the process when it cannot), and how big its screen is. The connection stays
+/// open until the probe is disposed, which the game does once its window is up: an X server with no
+/// other client resets when its last client leaves, and a client that connects during that reset is
+/// dropped, so closing the probe's connection first could lose the window's own.
 /// </summary>
-public static partial class X11DisplayProbe
+public sealed partial class X11DisplayProbe : IDisposable
 {
-    /// <summary>False only when libX11 is there and the display cannot be opened.</summary>
-    public static bool CanOpen(string display)
+    private IntPtr _handle;
+    private string? _display;
+
+    /// <summary>
+    /// Connects to <paramref name="display"/> (or keeps the connection already open to it). False only
+    /// when libX11 is there and the display cannot be opened.
+    /// </summary>
+    public bool Open(string display)
     {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (_handle != IntPtr.Zero && _display == display) return true;
+        Close();
         try
         {
-            var handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return false;
-            XCloseDisplay(handle);
-            return true;
+            _handle = XOpenDisplay(display);
+            _display = display;
+            return _handle != IntPtr.Zero;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -25,27 +36,20 @@ public static partial class X11DisplayProbe
     }
 
     /// <summary>The size in pixels of the display's default screen, or null when it cannot be asked.</summary>
-    public static (int Width, int Height)? ScreenSize(string? display)
+    public (int Width, int Height)? ScreenSize(string? display)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrWhiteSpace(display)) return null;
-        try
-        {
-            var handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return null;
-            try
-            {
-                var screen = XDefaultScreen(handle);
-                return (XDisplayWidth(handle, screen), XDisplayHeight(handle, screen));
-            }
-            finally
-            {
-                XCloseDisplay(handle);
-            }
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        if (string.IsNullOrWhiteSpace(display) || !Open(display) || _handle == IntPtr.Zero) return null;
+        var screen = XDefaultScreen(_handle);
+        return (XDisplayWidth(_handle, screen), XDisplayHeight(_handle, screen));
+    }
+
+    public void Dispose() => Close();
+
+    private void Close()
+    {
+        if (_handle != IntPtr.Zero) XCloseDisplay(_handle);
+        _handle = IntPtr.Zero;
+        _display = null;
     }
 
     [LibraryImport("libX11.so.6")]
