@@ -22,6 +22,15 @@ public static class GameProcess
         throw new FileNotFoundException("The built Vantor.Desktop.dll was not found.");
     }
 
+    /// <summary>The desktop game's project file, found from the solution root above this test assembly.</summary>
+    public static string DesktopProject()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vantor.sln")))
+                return Path.Combine(dir.FullName, "src", "Vantor.Desktop", "Vantor.Desktop.csproj");
+        throw new FileNotFoundException("Vantor.sln was not found above the test assembly.");
+    }
+
     public static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Any(d => File.Exists(Path.Combine(d, program)));
