@@ -1,4 +1,6 @@
 using Vantor.Engine;
+using Vantor.Engine.Cameras;
+using Vantor.Engine.Input;
 using Vantor.Engine.Physics;
 
 namespace Vantor.Bench;
@@ -37,5 +39,30 @@ public static class PhysicsBenchmarks
                 rt.StepFrames(50, rt.Time.FixedDeltaTime);
             };
         }, OperationsPerRound: 1, Rounds: 20);
+
+        // The window reports the mouse every frame, so the world is hit-tested every frame: this
+        // should allocate nothing.
+        yield return new BenchCase("frame with the pointer over 50 colliders", () =>
+        {
+            var rt = new Runtime();
+            rt.AddSystem(new PhysicsWorld());
+            rt.AddSystem(new EventSystem());
+            var camera = rt.CreateObject("Main Camera").AddComponent<Camera>();
+            for (var i = 0; i < 50; i++)
+            {
+                var o = rt.CreateObject("Box" + i);
+                o.Transform.Position = new Vec3(i % 10 - 5, i / 10 - 2, 0);
+                o.AddComponent<BoxCollider2D>().Size = new Vec2(0.9f, 0.9f);
+            }
+            var over = camera.WorldToScreen(new Vec3(0, 0, 0));
+            var frame = 0;
+            rt.Input.SetPointer(0, over, false);
+            rt.StepFrames(5);
+            return () =>
+            {
+                rt.Input.SetPointer(0, over + new Vec2(frame++ % 3, 0), false);
+                rt.Step(1 / 60f);
+            };
+        }, OperationsPerRound: 100);
     }
 }

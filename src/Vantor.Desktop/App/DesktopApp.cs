@@ -197,13 +197,14 @@ public sealed class DesktopApp
 
                 var commands = input.Poll(runtime, area, dt);
                 windowState.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runtime.Application);
-                if (commands.HasFlag(DesktopCommand.ToggleHelp)) help.Visible = !help.Visible;
-                if (commands.HasFlag(DesktopCommand.ReloadContent))
+                // Bit tests rather than HasFlag, which boxes in code the runtime has not optimised yet.
+                if ((commands & DesktopCommand.ToggleHelp) != 0) help.Visible = !help.Visible;
+                if ((commands & DesktopCommand.ReloadContent) != 0)
                 {
                     if (host is not null) host.ReloadContent();
                     else Log.Debug("F5: the sample screen has no content to reload");
                 }
-                if (commands.HasFlag(DesktopCommand.ToggleFullscreen)) Raylib.ToggleBorderlessWindowed();
+                if ((commands & DesktopCommand.ToggleFullscreen) != 0) Raylib.ToggleBorderlessWindowed();
 
                 runtime.Step(dt);
                 frames++;
@@ -220,7 +221,7 @@ public sealed class DesktopApp
                 renderer.Draw(runtime.DrawList, area);
                 help.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 stats.EndWork();
-                if (commands.HasFlag(DesktopCommand.Screenshot))
+                if ((commands & DesktopCommand.Screenshot) != 0)
                 {
                     var shot = Path.Combine(dataFolder.GetSubfolder("screenshots"), $"vantor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
                     if (ScreenCapture.SavePng(shot)) Log.Debug($"Screenshot written: {shot}");

@@ -5,7 +5,7 @@ namespace Vantor.Desktop.App;
 /// <summary>
 /// Measures the run for the exit summary: time from process start to the first presented frame,
 /// the work of each frame (input, engine step and issuing the draw calls, without the buffer swap
-/// and the frame-rate wait), process CPU time and peak memory.
+/// and the frame-rate wait), process CPU time, main-thread allocation and peak memory.
 /// </summary>
 public sealed class FrameStats
 {
@@ -13,6 +13,9 @@ public sealed class FrameStats
     private readonly Stopwatch _frame = new();
     private TimeSpan _cpuAtWarmUp;
     private long _clockAtWarmUp;
+    private long _allocatedAtWarmUp;
+    private long _allocatedAtLastFrame;
+    private long _ownAllocated;
 
     /// <summary>Frames left out of the steady figures: the first ones load and rasterise the art.</summary>
     public const int WarmUpFrames = 60;
@@ -26,13 +29,20 @@ public sealed class FrameStats
     /// <summary>Just before the buffer swap.</summary>
     public void EndWork()
     {
+        // What the stats themselves allocate (the list of frame times grows now and then, the
+        // process figures) is left out of the allocation figure.
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var game = start - _ownAllocated;
         _workMs.Add(_frame.Elapsed.TotalMilliseconds);
         if (_workMs.Count == WarmUpFrames)
         {
             using var self = Process.GetCurrentProcess();
             _cpuAtWarmUp = self.TotalProcessorTime;
             _clockAtWarmUp = Stopwatch.GetTimestamp();
+            _allocatedAtWarmUp = game;
         }
+        _allocatedAtLastFrame = game;
+        _ownAllocated += GC.GetAllocatedBytesForCurrentThread() - start;
     }
 
     /// <summary>Just after the first swap.</summary>
@@ -53,8 +63,10 @@ public sealed class FrameStats
         var p95 = steady[(int)(steady.Length * 0.95)];
         var cpu = (self.TotalProcessorTime - _cpuAtWarmUp).TotalMilliseconds / steady.Length;
         var wall = Stopwatch.GetElapsedTime(_clockAtWarmUp).TotalMilliseconds / steady.Length;
+        // Main-thread allocation from the end of the warm-up to the last frame's work.
+        var allocated = steady.Length > 1 ? (_allocatedAtLastFrame - _allocatedAtWarmUp) / (double)(steady.Length - 1) : 0;
         return $"Ran {Frames} frames; first frame {FirstFrameMs:0} ms after process start; after {WarmUpFrames} warm-up frames: " +
                $"work per frame mean {mean:0.000} ms, p95 {p95:0.000} ms; process CPU {cpu:0.00} ms per frame " +
-               $"({wall:0.0} ms wall per frame); peak memory {self.PeakWorkingSet64 / 1048576.0:0} MB";
+               $"({wall:0.0} ms wall per frame); {allocated:0} B allocated per frame; peak memory {self.PeakWorkingSet64 / 1048576.0:0} MB";
     }
 }

@@ -47,8 +47,10 @@ public sealed class DesktopInput
         // (its per-frame key state would miss it); such a tap is a press and a release.
         _pressed.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
-        foreach (var (window, engine) in KeyMap.Pairs)
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Count; i++) // indexed: an interface enumerator would allocate each frame
         {
+            var (window, engine) = pairs[i];
             var pressed = _pressed.Contains(window);
             if (pressed) input.KeyDown(engine);
             if (Raylib.IsKeyReleased(window) || (pressed && !Raylib.IsKeyDown(window))) input.KeyUp(engine);
@@ -132,7 +134,13 @@ public sealed class DesktopInput
         }
     }
 
-    private bool Pressed(params KeyboardKey[] keys) => keys.Any(_pressed.Contains);
+    // A span and a plain loop: this runs several times a frame and must not allocate.
+    private bool Pressed(params ReadOnlySpan<KeyboardKey> keys)
+    {
+        foreach (var key in keys)
+            if (_pressed.Contains(key)) return true;
+        return false;
+    }
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
 }

@@ -8,6 +8,7 @@ namespace Vantor.Engine.Audio;
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, Voice> _voices = [];
+    private readonly List<int> _ids = []; // reused each update, so a frame allocates nothing
     private int _nextVoice = 1;
 
     public bool IsAvailable => false;
@@ -40,8 +41,11 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Update(float deltaSeconds)
     {
-        foreach (var (id, v) in _voices.ToArray())
+        _ids.Clear();
+        foreach (var id in _voices.Keys) _ids.Add(id);
+        foreach (var id in _ids)
         {
+            var v = _voices[id];
             if (v.Loop) continue;
             var left = v.SecondsLeft - deltaSeconds;
             if (left <= 0) _voices.Remove(id);

@@ -21,14 +21,42 @@ internal sealed class PhysicsQueries(World world)
     public List<Collider2D> OverlapPoint(Vec2 point, int layerMask)
     {
         var found = new List<Collider2D>();
+        OverlapPoint(point, layerMask, found);
+        return found;
+    }
+
+    /// <summary>
+    /// The same into a list the caller keeps: the pointer's hit test runs every frame and must not
+    /// allocate, so the query's state lives in fields and its callback is made once.
+    /// </summary>
+    public void OverlapPoint(Vec2 point, int layerMask, List<Collider2D> found)
+    {
+        found.Clear();
         var p = AetherConvert.ToAether(point);
         var box = new AABB(new AetherVector2(p.X - PointSlop, p.Y - PointSlop), new AetherVector2(p.X + PointSlop, p.Y + PointSlop));
-        world.QueryAABB(f =>
+        _overlapInto = found;
+        _overlapPoint = p;
+        _overlapMask = layerMask;
+        _overlapReport ??= ReportOverlap;
+        try
         {
-            if (Accepts(f, layerMask, out var c) && !found.Contains(c) && f.TestPoint(ref p)) found.Add(c);
-            return true;
-        }, ref box);
-        return found;
+            world.QueryAABB(_overlapReport, ref box);
+        }
+        finally
+        {
+            _overlapInto = null;
+        }
+    }
+
+    private List<Collider2D>? _overlapInto;
+    private AetherVector2 _overlapPoint;
+    private int _overlapMask;
+    private QueryReportFixtureDelegate? _overlapReport;
+
+    private bool ReportOverlap(Fixture f)
+    {
+        if (Accepts(f, _overlapMask, out var c) && !_overlapInto!.Contains(c) && f.TestPoint(ref _overlapPoint)) _overlapInto.Add(c);
+        return true;
     }
 
     /// <summary>Hits along the ray, closest first; colliders containing the origin come first at distance 0.</summary>

@@ -287,11 +287,20 @@ public sealed class PhysicsWorld : EngineSystem, IWorldHitTester
     // ---------- registration ----------
 
     /// <summary>World objects are pressed through their colliders, as the camera sees them.</summary>
+    private readonly List<Collider2D> _pointerHits = [];
+
     public void HitTest(Camera camera, Vec2 screenPoint, List<PointerHit> results)
     {
         var world = camera.ScreenToWorld(screenPoint);
-        foreach (var (collider, point) in HitTestPoint(new Vec2(world.X, world.Y), camera.CullingMask))
+        var point = new Vec2(world.X, world.Y);
+        CheckFinite(point, nameof(screenPoint));
+        SyncFromScene();
+        // A list kept between calls: the pointer is hit-tested every frame.
+        _queries.OverlapPoint(point, camera.CullingMask, _pointerHits);
+        if (_pointerHits.Count > 1) HitOrdering.SortTopmostFirst(_pointerHits, static c => c.SceneObject, Runtime);
+        foreach (var collider in _pointerHits)
             results.Add(new PointerHit(collider.SceneObject, new Vec3(point, 0), camera));
+        _pointerHits.Clear();
     }
 
     protected override void OnAttached()
