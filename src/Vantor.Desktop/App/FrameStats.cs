@@ -22,6 +22,9 @@ public sealed class FrameStats
 
     public double? FirstFrameMs { get; private set; }
 
+    /// <summary>Milliseconds from process start to the first presented frame that drew anything (the first screen, not a blank frame).</summary>
+    public double? FirstPictureMs { get; private set; }
+
     public int Frames => _workMs.Count;
 
     public void BeginFrame() => _frame.Restart();
@@ -46,11 +49,14 @@ public sealed class FrameStats
     }
 
     /// <summary>Just after the first swap.</summary>
-    public void FramePresented()
+    /// <param name="drewSomething">Whether the frame's draw list had any command.</param>
+    public void FramePresented(bool drewSomething)
     {
-        if (FirstFrameMs is not null) return;
+        if (FirstPictureMs is not null) return;
         using var self = Process.GetCurrentProcess();
-        FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        var since = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        FirstFrameMs ??= since;
+        if (drewSomething) FirstPictureMs = since;
     }
 
     public string Summary()
@@ -58,14 +64,14 @@ public sealed class FrameStats
         using var self = Process.GetCurrentProcess();
         var steady = _workMs.Skip(WarmUpFrames).Order().ToArray();
         if (steady.Length == 0)
-            return $"Ran {Frames} frames; first frame {FirstFrameMs:0} ms after process start; peak memory {self.PeakWorkingSet64 / 1048576.0:0} MB";
+            return $"Ran {Frames} frames; first frame {FirstFrameMs:0} ms, first picture {FirstPictureMs:0} ms after process start; peak memory {self.PeakWorkingSet64 / 1048576.0:0} MB";
         var mean = steady.Average();
         var p95 = steady[(int)(steady.Length * 0.95)];
         var cpu = (self.TotalProcessorTime - _cpuAtWarmUp).TotalMilliseconds / steady.Length;
         var wall = Stopwatch.GetElapsedTime(_clockAtWarmUp).TotalMilliseconds / steady.Length;
         // Main-thread allocation from the end of the warm-up to the last frame's work.
         var allocated = steady.Length > 1 ? (_allocatedAtLastFrame - _allocatedAtWarmUp) / (double)(steady.Length - 1) : 0;
-        return $"Ran {Frames} frames; first frame {FirstFrameMs:0} ms after process start; after {WarmUpFrames} warm-up frames: " +
+        return $"Ran {Frames} frames; first frame {FirstFrameMs:0} ms, first picture {FirstPictureMs:0} ms after process start; after {WarmUpFrames} warm-up frames: " +
                $"work per frame mean {mean:0.000} ms, p95 {p95:0.000} ms; process CPU {cpu:0.00} ms per frame " +
                $"({wall:0.0} ms wall per frame); {allocated:0} B allocated per frame; peak memory {self.PeakWorkingSet64 / 1048576.0:0} MB";
     }
