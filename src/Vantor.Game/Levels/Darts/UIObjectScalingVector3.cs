@@ -9,7 +9,7 @@ namespace Vantor.Levels.Darts;
 /// with <c>_limitscale</c> (no clamping otherwise), and its limit check needs x, y and z each within
 /// <c>_treshold</c> of their maximum.
 /// </summary>
-public class UIObjectScalingVector3 : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class UIObjectScalingVector3 : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     [Authored] private bool _limitscale = false;
     [Authored] private Vec3 _minScale = new(1, 1, 1);
@@ -23,7 +23,10 @@ public class UIObjectScalingVector3 : Component, IBeginDragHandler, IDragHandler
     private float _initialFingersDistance;
     private Vec3 _initialScale;
 
-    public void OnBeginDrag(PointerEventData eventData) => Measure(begin: true);
+    /// <summary>A finger going down takes the reference at once, so the scale follows the fingers from where they touched.</summary>
+    public void OnPointerDown(PointerEventData eventData) => Measure(begin: true);
+
+    public void OnBeginDrag(PointerEventData eventData) => Measure(begin: _initialFingersDistance <= 0);
 
     public void OnDrag(PointerEventData eventData) => Measure(begin: false);
 
@@ -47,7 +50,7 @@ public class UIObjectScalingVector3 : Component, IBeginDragHandler, IDragHandler
     {
         if (!PinchMeasure.TryDistance(this, _oneFinger, out var distance))
         {
-            _initialFingersDistance = 0;
+            if (!begin) _initialFingersDistance = 0;
             return;
         }
         if (begin || _initialFingersDistance <= 0)
