@@ -13,7 +13,7 @@ public sealed class SolutionPlayer(Runtime runtime)
 {
     private readonly SimulatedPointer _pointer = new(runtime);
     private readonly SimulatedPointer _second = new(runtime, id: 1) { RemoveOnRelease = true };
-    /// <summary>The resting fingers of holds, one per nesting depth (ids 2, 3, …), so a hold inside a hold keeps both down.</summary>
+    /// <summary>The resting fingers of holds, one per nesting depth (ids 2, 3, and so on), so a hold inside a hold keeps both down.</summary>
     private readonly List<SimulatedPointer> _held = [];
     private int _holdDepth;
 
