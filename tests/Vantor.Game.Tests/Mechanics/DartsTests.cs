@@ -77,6 +77,22 @@ public class DartsTests
     }
 
     [Fact]
+    public void ThePerAxisScaler_ClampsEachAxisToItsOwnLimit_AndNeedsEveryAxisAtItsMaximum()
+    {
+        using var w = new BlockWorld("MA_Darts");
+        Pinch(w, "Axis Board", 100, 400);
+        Assert.Equal(new Vec3(1.5f, 3, 1), w.Find("Axis Board").Transform.LocalScale);
+        Assert.Equal(["axis limit"], w.Get<Probe>("Probe").Calls.Distinct());
+
+        w.Get<Probe>("Probe").Clear();
+        Pinch(w, "Axis Board", 180, 135);   // three quarters: x and y leave their maximum, z stays at it
+        var s = w.Find("Axis Board").Transform.LocalScale;
+        Assert.Equal(1.125f, s.X, 3);
+        Assert.Equal(2.25f, s.Y, 3);
+        Assert.Empty(w.Get<Probe>("Probe").Calls);
+    }
+
+    [Fact]
     public void OneFinger_NeverMakesTheScaleInfiniteOrNaN()
     {
         using var w = new BlockWorld("MA_Darts");

@@ -1,3 +1,4 @@
+using Vantor.Engine;
 using Vantor.Game.Tests.Support;
 using Vantor.Testing;
 
@@ -46,5 +47,14 @@ public class MouthsTests
         Hold(w, "Mouth 3", "Mouth 2", "Mouth 1");
         w.Seconds(2.1f);
         Assert.Equal(["fail", "success", "m3 shut", "m2 shut", "m1 shut"], probe.Calls);
+    }
+
+    [Fact]
+    public void AFingerSlidingOffTheOnlyHeldMouth_FailsAtOnce()
+    {
+        using var w = new BlockWorld("MA_Mouths");
+        var finger = Hold(w, "Mouth 2")[0];
+        finger.MoveTo(w.ScreenOf("Mouth 2") + new Vec2(0, 400));
+        Assert.Equal(["fail"], w.Get<Probe>("Probe").Calls);
     }
 }
