@@ -13,7 +13,9 @@ public sealed class SolutionPlayer(Runtime runtime)
 {
     private readonly SimulatedPointer _pointer = new(runtime);
     private readonly SimulatedPointer _second = new(runtime, id: 1) { RemoveOnRelease = true };
-    private readonly SimulatedPointer _held = new(runtime, id: 2) { RemoveOnRelease = true };
+    /// <summary>The resting fingers of holds, one per nesting depth (ids 2, 3, and so on), so a hold inside a hold keeps both down.</summary>
+    private readonly List<SimulatedPointer> _held = [];
+    private int _holdDepth;
 
     /// <summary>A shake alternates this acceleration (in g) with its opposite, frame by frame.</summary>
     public static readonly Vec3 ShakeAcceleration = new(3, 0, -1);
@@ -90,10 +92,20 @@ public sealed class SolutionPlayer(Runtime runtime)
                 TwoFingers(Start(step), radius, radius, 0, step.Degrees * MathF.PI / 180f, step.Frames);
                 break;
             case SolutionStepKind.Hold:
-                _held.Press(Start(step));
-                foreach (var inner in step.While) Play(inner);
-                runtime.Advance(step.Seconds, FrameDelta);
-                _held.Release();
+                if (_held.Count <= _holdDepth) _held.Add(new SimulatedPointer(runtime, id: 2 + _holdDepth) { RemoveOnRelease = true });
+                var finger = _held[_holdDepth];
+                finger.Press(Start(step));
+                _holdDepth++;
+                try
+                {
+                    foreach (var inner in step.While) Play(inner);
+                    runtime.Advance(step.Seconds, FrameDelta);
+                }
+                finally
+                {
+                    _holdDepth--;
+                }
+                finger.Release();
                 break;
         }
     }

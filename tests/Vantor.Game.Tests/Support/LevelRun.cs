@@ -30,7 +30,7 @@ public sealed class LevelRun : IDisposable
         {
             DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
             ContentRoot = RepositoryContent,
-            StartLevel = level,
+            StartLevel = levels is null ? MainPosition(level) : level,
             StartLevels = levels,
             Language = language,
             WallClock = clock,
@@ -48,6 +48,19 @@ public sealed class LevelRun : IDisposable
         bus.Subscribe<RightClickObjectSignal>(_ => RightMarks++);
         Host.Runtime.Step(Player.FrameDelta);
         Level = Host.Runtime.LevelRun().CurrentLevel ?? throw new InvalidOperationException($"Level {level} did not load.");
+    }
+
+    /// <summary>
+    /// Where the main level of file content/levels/level-NNN.yaml stands in the sequence: levels are
+    /// named by their files, and a list that leaves numbers out still plays each one; a number with no
+    /// such file in the list is taken as a position.
+    /// </summary>
+    public static int MainPosition(int fileNumber)
+    {
+        var entries = File.ReadLines(Path.Combine(RepositoryContent, "assets", "levels.yaml"))
+            .Select(l => l.Trim()).Where(l => l.StartsWith("- levels/", StringComparison.Ordinal)).ToList();
+        var index = entries.IndexOf($"- levels/level-{fileNumber:000}.yaml");
+        return index < 0 ? fileNumber : index + 1;
     }
 
     public GameHost Host { get; }

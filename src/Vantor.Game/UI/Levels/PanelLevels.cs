@@ -29,7 +29,7 @@ public class PanelLevels : Component
     [Authored] public ScrollRect? scrollRect;
     [Authored] public RectTransform? contentPanel;
     [Authored] public uint _waitFrameCountToSnap = 1;
-    /// <summary>Vertical offset, in world units, added to the target row when scrolling to it.</summary>
+    /// <summary>Vertical offset, in reference pixels (the canvas's units), added to the target row when scrolling to it.</summary>
     [Authored] public float _snapOffset;
     [Authored] public BoundEvent _initializedEvent = new();
 
@@ -162,7 +162,9 @@ public class PanelLevels : Component
         }
         Canvas.ForceUpdateCanvases(Runtime);
         var content = contentPanel.Position;
-        var point = new Vec3(content.X, target.Position.Y + (isLast ? 0f : _snapOffset), content.Z);
+        // The offset is in the canvas's units, so the row lands in the same place at every window size.
+        var scale = GetComponentInParent<Canvas>() is { } canvas && canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
+        var point = new Vec3(content.X, target.Position.Y + (isLast ? 0f : _snapOffset * scale), content.Z);
         var viewport = scrollRect.Transform;
         var a = viewport.InverseTransformPoint(content);
         var b = viewport.InverseTransformPoint(point);
