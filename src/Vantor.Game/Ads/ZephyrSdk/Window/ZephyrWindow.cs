@@ -38,6 +38,7 @@ public sealed class ZephyrWindow : ZephyrBase
     private HouseAdView? _banner;
     private bool _bannerWanted;
     private RoutineHandle _bannerWait;
+    private ZephyrManager? _bannerReceiver;
     private float _savedTimeScale = 1f;
     private float _interstitialDelay;
     private float _rewardedInterstitialDelay;
@@ -89,7 +90,7 @@ public sealed class ZephyrWindow : ZephyrBase
     {
         _bannerWanted = true;
         if (Banner is not null || !_started || !_enabled.HasFlag(AdShowType.Banner)) return;
-        var receiver = InitManager();
+        var receiver = _bannerReceiver = InitManager();
         receiver.StopRoutine(_bannerWait);
         _bannerWait = receiver.StartRoutine(ShowBannerWhenLoaded(placement));
     }
@@ -97,7 +98,7 @@ public sealed class ZephyrWindow : ZephyrBase
     public override void HideBanner()
     {
         _bannerWanted = false;
-        SingletonBehaviour<ZephyrManager>.Instance(Runtime)?.StopRoutine(_bannerWait);
+        if (_bannerReceiver is { IsDestroyed: false } receiver) receiver.StopRoutine(_bannerWait);
         Banner?.SceneObject.Destroy();
         _banner = null;
     }
