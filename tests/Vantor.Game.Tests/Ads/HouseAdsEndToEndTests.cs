@@ -35,7 +35,9 @@ public sealed class HouseAdsEndToEndTests : IDisposable
             preferences.SetInt(AdsTimer.GameSessionsCountKey, sessions);
             Assert.True(preferences.Save());
         }
-        var host = TestHosts.Start(_data, level, platform: [new Shell.Panel.ActionInstaller(c => c.Bind<ZephyrBase>()
+        // A calendar clock that follows the frames, so the pacing's minute passes in a headless run.
+        var clock = new ManualWallClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        var host = TestHosts.Start(_data, level, clock: clock, platform: [new Shell.Panel.ActionInstaller(c => c.Bind<ZephyrBase>()
             .FromFactory(_ => _layer = new ZephyrWindow(c.Resolve<Runtime>(), c.Resolve<ContentCatalogue>(), fill)).AsSingle())]);
         var player = new SolutionPlayer(host.Runtime);
         player.Settle(0.5f);
@@ -205,6 +207,48 @@ public sealed class HouseAdsEndToEndTests : IDisposable
             var six = SolutionReader.ReadFile(Path.Combine(LevelRun.RepositoryContent, "levels", "level-006" + SolutionReader.Extension));
             player.Play(six.Steps);
             Assert.True(host.Runtime.LevelRun().CurrentLevel!.IsPassed);
+        }
+    }
+
+    [Fact]
+    public void TheThreeHooks_AskAtTheirMoments_AndThePacingSpacesThem()
+    {
+        var (host, player) = Start(5, sessions: 3);
+        using (host)
+        {
+            // Three wrong taps: the countdown panel, then the interstitial when it ends.
+            for (var i = 0; i < 3; i++) Tap(player, "Moon");
+            Assert.True(Shown(host, "Mistakes"));
+            Assert.Null(_layer!.FullScreenAd);
+            player.Settle(3.2f);
+            Assert.False(Shown(host, "Mistakes"));
+            Assert.NotNull(_layer.FullScreenAd);
+            player.Settle(3.1f);
+            Tap(player, "Ad Close");
+            player.Settle(61f);
+
+            // Three restarts of the level.
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.Null(_layer.FullScreenAd);
+                Tap(player, "Restart");
+                player.Settle(1f);
+            }
+            Assert.NotNull(_layer.FullScreenAd);
+            player.Settle(3.1f);
+            Tap(player, "Ad Close");
+
+            // Back from the background: within the minute the pacing holds it back; later it shows.
+            host.Runtime.Application.PostPause(true);
+            host.Runtime.Application.PostPause(false);
+            player.Settle(0.2f);
+            Assert.Null(_layer.FullScreenAd);
+            player.Settle(61f);
+            host.Runtime.Application.PostPause(true);
+            host.Runtime.Application.PostPause(false);
+            player.Settle(0.2f);
+            Assert.NotNull(_layer.FullScreenAd);
+            Assert.Equal(3, Ads(host).InterstitialCount);
         }
     }
 }
