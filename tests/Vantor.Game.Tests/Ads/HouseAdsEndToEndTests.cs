@@ -121,6 +121,20 @@ public sealed class HouseAdsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void ARewardWithNoVideoWaitingForIt_PaysNothing()
+    {
+        var (host, player) = Start(5);
+        using (host)
+        {
+            using var log = Log.Capture();
+            host.Runtime.Application.SendMessage(ZephyrManager.ObjectName, nameof(ZephyrManager.ShouldReward), "");
+            player.Settle(1f);
+            Assert.Equal((0, 0), (Wallet(host).Value, Ads(host).RewardedCount));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("nothing is paid", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void WithNoFill_TheHintButtonOpensTheNoVideoNotice_AndTheLevelStillPlays()
     {
         var (host, player) = Start(5, AdFill.NoFill);
