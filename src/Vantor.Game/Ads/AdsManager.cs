@@ -70,6 +70,9 @@ public sealed class AdsManager : SingletonBehaviour<AdsManager>
     public bool ConsentInitialized => consentInitialized;
     public bool BannerIsShowed => _bannerIsShowed;
 
+    /// <summary>A full-screen ad was started and has not gone yet: the game under it waits, and the back key is the ad's.</summary>
+    public bool IsFullScreenAdShowing { get; private set; }
+
     /// <summary>The SDK reported the banner shown, and it was not hidden since.</summary>
     public bool IsBannerOnScreen { get; private set; }
     public bool IsAdsStarted => adsInited;
@@ -200,6 +203,7 @@ public sealed class AdsManager : SingletonBehaviour<AdsManager>
     {
         if (!HasInterstitial) return false;
         _timer!.LastTime = Runtime.WallClock.UtcNow;
+        IsFullScreenAdShowing = true;
         ads!.ShowInterstitial(InterstitialPlacement);
         InterstitialCount++;
         InterstitialShowed.Raise();
@@ -229,6 +233,7 @@ public sealed class AdsManager : SingletonBehaviour<AdsManager>
         _rewarded?.End();
         var request = new RewardedRequest(onReward, onNoReward);
         _rewarded = request;
+        IsFullScreenAdShowing = true;
         ads.ShowRewardedVideo(RewardedPlacement);
         _timer!.RewardedAdsCount++;
         rewardVideoRequested = false;
@@ -269,6 +274,7 @@ public sealed class AdsManager : SingletonBehaviour<AdsManager>
 
     private void OnAdClosed(AdShowType kind)
     {
+        IsFullScreenAdShowing = false;
         if (kind == AdShowType.Rewarded && _rewarded is { } request)
         {
             _rewarded = null;
@@ -291,6 +297,7 @@ public sealed class AdsManager : SingletonBehaviour<AdsManager>
         }
         _rewarded?.End();
         _rewarded = null;
+        IsFullScreenAdShowing = false;
     }
 
     private int GetInt(string key) => _preferences?.GetInt(key) ?? 0;

@@ -186,6 +186,31 @@ public sealed class HouseAdsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKeyDuringAnInterstitial_IsTheAds_AndClosesItOnlyOnceClosingIsAllowed()
+    {
+        var (host, player) = Start(5, sessions: 3);
+        using (host)
+        {
+            host.Runtime.FindObject("Game Screen")!.GetComponent<AdsMediator>()!.ShowInterstitial();
+            void Back()
+            {
+                host.Runtime.Application.PostBackKey();
+                player.Settle(0.1f);
+            }
+            Back();
+            Assert.NotNull(_layer!.FullScreenAd);
+            player.Settle(3f);
+            Back();
+            Assert.Null(_layer.FullScreenAd);
+            player.Settle(1f);
+            Assert.Equal("Game", host.Runtime.Scenes.ActiveScene!.Name);   // the game under it did not go back
+            Back();
+            player.Settle(1f);
+            Assert.Equal("Menu", host.Runtime.Scenes.ActiveScene!.Name);   // now the key is the game's again
+        }
+    }
+
+    [Fact]
     public void TheFirstGameSessions_ShowNoInterstitial()
     {
         var (host, _) = Start(5);

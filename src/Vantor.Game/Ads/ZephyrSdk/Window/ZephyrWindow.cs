@@ -12,7 +12,7 @@ namespace ZephyrSdk;
 /// phone's SDK, answering only with messages to "ZephyrManager". A creative loads for a few frames
 /// (several seconds when slow, never with no fill) before its kind is ready, and a shown creative
 /// is used up, so the next one loads again. While a full-screen ad is up, game time stands still
-/// and the ad takes every pointer; closing it gives the game back as it was. After an interstitial
+/// and the ad takes every pointer and the back key; closing it gives the game back as it was. After an interstitial
 /// or a rewarded video the remote configuration's delays ("delay_interstitial_interstitial",
 /// "delay_rewarded_interstitial", seconds) hold the next interstitial back.
 /// </summary>
@@ -226,6 +226,7 @@ public sealed class ZephyrWindow : ZephyrBase
         StartLoad(kind); // the creative is used up; the next one loads behind it
         _savedTimeScale = Runtime.Time.TimeScale;
         Runtime.Time.TimeScale = 0f;
+        Runtime.Application.BackKeyPressed.Subscribe(OnBackKey);
         if (kind == AdShowType.Rewarded) view.Rewarded.Subscribe(() => SendMessage(nameof(ZephyrManager.ShouldReward), ""));
         view.Closed.Subscribe(earned => OnFullScreenClosed(view, kind, placement, earned));
         SendEvent(kind == AdShowType.Rewarded ? ZephyrNetwork.RewardedShownEvent : ZephyrNetwork.InterstitialShownEvent, placement, null);
@@ -234,6 +235,7 @@ public sealed class ZephyrWindow : ZephyrBase
     private void OnFullScreenClosed(HouseAdView view, AdShowType kind, string placement, bool earned)
     {
         if (ReferenceEquals(_fullScreen, view)) _fullScreen = null;
+        Runtime.Application.BackKeyPressed.Unsubscribe(OnBackKey);
         Runtime.Time.TimeScale = _savedTimeScale;
         var now = Runtime.Time.UnscaledTimeAsDouble;
         if (kind == AdShowType.Rewarded)
@@ -248,6 +250,9 @@ public sealed class ZephyrWindow : ZephyrBase
             SendEvent(ZephyrNetwork.InterstitialClosedEvent, placement, null);
         }
     }
+
+    /// <summary>The back key belongs to the ad on screen: it closes it once closing is allowed.</summary>
+    private void OnBackKey() => FullScreenAd?.Close();
 
     private IEnumerator ShowBannerWhenLoaded(string placement)
     {
