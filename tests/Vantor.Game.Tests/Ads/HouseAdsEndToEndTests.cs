@@ -211,6 +211,45 @@ public sealed class HouseAdsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void AHostWithoutAnAdLayer_StartsTheAds_ButNeverOffersAVideoItCannotShow()
+    {
+        var host = TestHosts.Start(_data, 5);
+        using (host)
+        {
+            var player = new SolutionPlayer(host.Runtime);
+            player.Settle(0.5f);
+            Assert.True(Ads(host).IsAdsStarted);
+            Assert.False(Ads(host).HasRewardedVideo);
+            Tap(player, "Hint");
+            Assert.True(Shown(host, "No Video"));
+            Assert.Equal(1f, host.Runtime.Time.TimeScale);   // nothing holds the game
+        }
+    }
+
+    [Fact]
+    public void PrerequisitesThatNeverGetReady_HoldTheAdsOnlyUntilTheDeadline()
+    {
+        var prerequisites = new AdsPrerequisites { DeadlineSeconds = 10f };
+        prerequisites.Add(new NeverReady());
+        using var log = Log.Capture();
+        var host = TestHosts.Start(_data, 5, platform: [new Shell.Panel.ActionInstaller(c => c.BindInstance(prerequisites))]);
+        using (host)
+        {
+            var player = new SolutionPlayer(host.Runtime);
+            player.Settle(5f);
+            Assert.False(Ads(host).IsAdsStarted);
+            player.Settle(6f);
+            Assert.True(Ads(host).IsAdsStarted);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("prerequisites were not ready in time", StringComparison.Ordinal));
+        }
+    }
+
+    private sealed class NeverReady : IReady
+    {
+        public bool IsReady => false;
+    }
+
+    [Fact]
     public void TheFirstGameSessions_ShowNoInterstitial()
     {
         var (host, _) = Start(5);

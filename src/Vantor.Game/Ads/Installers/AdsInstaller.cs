@@ -33,7 +33,7 @@ public sealed class AdsInstaller(string? servicesAddress = null) : IInstaller
             container.Bind(manager).FromNewComponentOnNewObject(runtime, manager, surviveSceneLoads: true).AsSingle();
 
         if (!container.HasBinding(typeof(ZephyrBase))) container.Bind<ZephyrBase>().FromInstance(new ZephyrEditor(runtime));
-        container.BindInstance(new AdsPrerequisites());
+        if (!container.HasBinding(typeof(AdsPrerequisites))) container.BindInstance(new AdsPrerequisites());
         container.BindInstance(new AdsRunState());
         foreach (var single in (Type[])[typeof(AdsTimer), typeof(AdsManager)])
             container.Bind(single).FromNewComponentOnNewObject(runtime, single, surviveSceneLoads: true).AsSingle();
