@@ -250,6 +250,32 @@ public sealed class HouseAdsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void WithSlowFill_TheWaitForAVideo_EndsWhenOneHasLoaded_AndStartsAgainWhileTheNextLoads()
+    {
+        var (host, player) = Start(5, AdFill.Slow);
+        using (host)
+        {
+            var hint = host.Runtime.FindObject("Hint")!;
+            var wait = hint.AddComponent<AdsWaitRewarded>();
+            var told = new List<string>();
+            wait.NeedWait.AddListener(() => told.Add("wait"));
+            wait.NoNeedToWait.AddListener(() => told.Add("ready"));
+            told.Clear();
+            wait.CheckWait();
+            Assert.Equal(["wait"], told);
+            Tap(player, "Hint");                        // no video yet: the notice
+            Assert.True(Shown(host, "No Video"));
+            Tap(player, "OK");
+
+            player.Settle(ZephyrWindow.SlowLoadSeconds);
+            Assert.Equal(["wait", "ready"], told);
+            Tap(player, "Hint");                        // the video uses up the creative
+            player.Settle(0.2f);
+            Assert.Equal(["wait", "ready", "wait"], told);
+        }
+    }
+
+    [Fact]
     public void TheFirstGameSessions_ShowNoInterstitial()
     {
         var (host, _) = Start(5);
