@@ -276,6 +276,27 @@ public sealed class HouseAdsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void TheConfigurationsDelayAfterARewardedVideo_SkipsAnInterstitialWithTheSdksEvent()
+    {
+        var (host, player) = Start(5, sessions: 3);
+        using (host)
+        {
+            _layer!.InitializeConfig("""{"ads":{"android":{"delay_interstitial_interstitial":60,"delay_rewarded_interstitial":30}}}""", "ads");
+            Tap(player, "Hint");
+            player.Settle(2f);
+            Tap(player, "Ad Close");
+            player.Settle(0.2f);
+            var events = AdEvents(host);
+
+            Assert.False(Ads(host).ShowInterstitial());
+            player.Settle(0.1f);
+            Assert.Equal([ZephyrNetwork.InterstitialSkipByRewardedDelayEvent], events);
+            player.Settle(30f);
+            Assert.True(Ads(host).ShowInterstitial());
+        }
+    }
+
+    [Fact]
     public void TheFirstGameSessions_ShowNoInterstitial()
     {
         var (host, _) = Start(5);
