@@ -8,12 +8,13 @@ public class CommandLineTests
     public void EveryOption_IsParsed_InBothForms()
     {
         var r = CommandLine.Parse(["--data-dir", "data", "--level=12", "--lang", "ru", "--screenshot=shots/s.png", "--frames", "5",
-            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose", "--seed", "0", "--challenge", "connect-it"]);
+            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose", "--seed", "0", "--challenge", "connect-it", "--ads=nofill"]);
         Assert.True(r.IsValid, r.Error);
         Assert.Equal(new DesktopOptions
         {
             DataDir = "data", Level = 12, Language = "ru", ScreenshotPath = "shots/s.png", Frames = 5,
             PlayPath = "steps/p.solution", WindowSize = (960, 720), Sample = true, Verbose = true, Seed = 0, Challenge = "connect-it",
+            Ads = ZephyrSdk.AdFill.NoFill,
         }, r.Options);
         Assert.Equal(5, r.Options!.FrameLimit);
     }
@@ -22,6 +23,8 @@ public class CommandLineTests
     public void NoOptions_RunUntilClosed_AndAScreenshotAloneRunsThirtyFrames()
     {
         Assert.Null(CommandLine.Parse([]).Options!.FrameLimit);
+        Assert.Equal(ZephyrSdk.AdFill.Fill, CommandLine.Parse([]).Options!.Ads);
+        Assert.Equal(ZephyrSdk.AdFill.Slow, CommandLine.Parse(["--ads", "SLOW"]).Options!.Ads);
         Assert.Equal(DesktopOptions.DefaultScreenshotFrames, CommandLine.Parse(["--screenshot", "s.png"]).Options!.FrameLimit);
         Assert.True(CommandLine.Parse(["-h"]).Options!.ShowHelp);
         Assert.True(CommandLine.Parse(["--level", "3", "--help"]).Options!.ShowHelp);
@@ -43,6 +46,7 @@ public class CommandLineTests
     [InlineData("--window wants a size such as 960x720, not '0x5'", "--window", "0x5")]
     [InlineData("--seed wants a whole number of 0 or more, not '-1'", "--seed=-1")]
     [InlineData("--seed wants a whole number of 0 or more, not 'x'", "--seed", "x")]
+    [InlineData("--ads wants fill, nofill or slow, not 'some'", "--ads", "some")]
     [InlineData("--challenge wants the name of a series folder such as connect-it, not '../levels'", "--challenge", "../levels")]
     public void BadCommandLines_AreRefused_WithTheReason(string error, params string[] args)
     {
@@ -61,7 +65,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_NamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--play FILE", "--challenge NAME", "--window WxH", "--sample", "--verbose", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--play FILE", "--challenge NAME", "--window WxH", "--ads MODE", "--sample", "--verbose", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

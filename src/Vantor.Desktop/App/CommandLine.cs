@@ -33,6 +33,9 @@ public static class CommandLine
           --services URL      use the online services at URL (for example the local server,
                               http://127.0.0.1:5080; default: the VANTOR_SERVICES variable, else
                               the content's setting, which is none: the game runs offline)
+          --ads MODE          how the in-window house ads fill: fill (a creative is ready a few
+                              frames after it is asked for; the default), nofill (never one,
+                              for the no-video paths) or slow (several seconds)
           --window WxH        open the window at this size (for example 960x720); a size
                               larger than the screen is made to fit, with a warning
           --sample            show the renderer's sample screen instead of the game
@@ -67,7 +70,7 @@ public static class CommandLine
             }
             var eq = word.IndexOf('=');
             var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
-            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge"))
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge" or "--ads"))
                 return Fail($"unknown option '{word}'");
 
             string value;
@@ -114,6 +117,17 @@ public static class CommandLine
                 case "--services":
                     if (!IsServicesAddress(value)) return Fail($"--services wants an http or https address such as http://127.0.0.1:5080, not '{value}'");
                     options = options with { Services = value };
+                    break;
+                case "--ads":
+                    var fill = value.ToLowerInvariant() switch
+                    {
+                        "fill" => ZephyrSdk.AdFill.Fill,
+                        "nofill" => ZephyrSdk.AdFill.NoFill,
+                        "slow" => ZephyrSdk.AdFill.Slow,
+                        _ => (ZephyrSdk.AdFill?)null,
+                    };
+                    if (fill is null) return Fail($"--ads wants fill, nofill or slow, not '{value}'");
+                    options = options with { Ads = fill.Value };
                     break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) return Fail($"--frames wants a whole number of 1 or more, not '{value}'");

@@ -35,6 +35,9 @@ public sealed record DesktopOptions
     /// <summary>The online services' address (--services, else VANTOR_SERVICES); null for the content's setting.</summary>
     public string? Services { get; init; }
 
+    /// <summary>How the in-window house ads fill their requests (--ads fill|nofill|slow).</summary>
+    public ZephyrSdk.AdFill Ads { get; init; } = ZephyrSdk.AdFill.Fill;
+
     /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
     public bool Sample { get; init; }
 

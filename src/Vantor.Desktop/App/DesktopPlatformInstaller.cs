@@ -1,9 +1,12 @@
+using Vantor.Engine;
+using Vantor.Engine.Content;
 using Vantor.Engine.Injection;
 using Vantor.Platform;
+using ZephyrSdk;
 
 namespace Vantor.Desktop.App;
 
-/// <summary>Binds the desktop's services for the game: device volume, links, notifications, device data and advertising choices.</summary>
+/// <summary>Binds the desktop's services for the game: device volume, links, notifications, device data, advertising choices and the in-window ad layer.</summary>
 public sealed class DesktopPlatformInstaller(DesktopServices services) : IInstaller
 {
     public void InstallBindings(DiContainer container)
@@ -13,5 +16,7 @@ public sealed class DesktopPlatformInstaller(DesktopServices services) : IInstal
         container.BindInstance(services.Notifications);
         container.BindInstance(services.Device);
         container.BindInstance(services.AdvertisingSettings);
+        var fill = services.Options.Ads;
+        container.Bind<ZephyrBase>().FromFactory(c => new ZephyrWindow(c.Resolve<Runtime>(), c.Resolve<ContentCatalogue>(), fill)).AsSingle();
     }
 }

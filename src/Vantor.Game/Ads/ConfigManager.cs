@@ -19,6 +19,9 @@ public sealed class ConfigManager : SingletonBehaviour<ConfigManager>
     private DeviceDataManager? _deviceData;
     private StoredPreferences? _preferences;
 
+    /// <summary>Whether a <see cref="LoadConfig"/> has ended in this run (with a fetched or a previous configuration).</summary>
+    public bool IsLoaded { get; private set; }
+
     /// <summary>The configuration text after <see cref="LoadConfig"/>; empty when there never was one.</summary>
     public string Config => _config;
 
@@ -53,6 +56,7 @@ public sealed class ConfigManager : SingletonBehaviour<ConfigManager>
             {
                 _config = response.JSON;
                 PreviousConfig = response.JSON;
+                IsLoaded = true;
                 yield break;
             }
         }
@@ -63,5 +67,6 @@ public sealed class ConfigManager : SingletonBehaviour<ConfigManager>
     {
         Log.Debug("Load previous config");
         _config = PreviousConfig;
+        IsLoaded = true;
     }
 }

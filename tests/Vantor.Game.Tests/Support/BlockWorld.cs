@@ -29,12 +29,13 @@ public sealed class BlockWorld : IDisposable
         return catalogue;
     });
 
+    /// <param name="platformInstallers">Installed before the game's own, as a host installs its platform's (they may bind what the game binds only by default).</param>
     /// <param name="clock">The calendar clock; the runtime's default manual clock (1 January 2026, 12:00 UTC) when not given.</param>
-    public BlockWorld(string sceneName, IEnumerable<IInstaller>? projectInstallers = null, IWallClock? clock = null)
+    public BlockWorld(string sceneName, IEnumerable<IInstaller>? projectInstallers = null, IWallClock? clock = null, IEnumerable<IInstaller>? platformInstallers = null)
     {
         Runtime = new Runtime(new RuntimeOptions { WallClock = clock });
         Runtime.Display.Size = Canvas.DefaultReferenceResolution;
-        var systems = GameSystems.Add(Runtime, [.. GameComposition.ProjectInstallers(), .. projectInstallers ?? []], ContentRoot, System.Globalization.CultureInfo.GetCultureInfo("en"));
+        var systems = GameSystems.Add(Runtime, [.. platformInstallers ?? [], .. GameComposition.ProjectInstallers(), .. projectInstallers ?? []], ContentRoot, System.Globalization.CultureInfo.GetCultureInfo("en"));
         Systems = systems;
         Catalogue.RegisterScenes(Runtime);
         Runtime.Scenes.Load(sceneName);

@@ -13,7 +13,7 @@ namespace Vantor.Game.Tests.Support;
 public static class TestHosts
 {
     public static GameHost Start(string dataFolder, int? level = null, string? language = "en", IAudioBackend? audio = null,
-        IReadOnlyList<IInstaller>? platform = null, string? levels = null, Vec2? screen = null)
+        IReadOnlyList<IInstaller>? platform = null, string? levels = null, Vec2? screen = null, IWallClock? clock = null)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -27,6 +27,7 @@ public static class TestHosts
             Audio = audio,
             PlatformInstallers = platform ?? [],
             ScreenSize = screen ?? new Vec2(1080, 1920),
+            WallClock = clock,
         });
         Assert.Empty(host.ContentErrors);
         host.Start();

@@ -3,7 +3,9 @@ using Vantor.Ads.Network;
 using Vantor.Engine;
 using Vantor.Engine.Content;
 using Vantor.Engine.Injection;
+using Vantor.Platform;
 using Vantor.Settings;
+using ZephyrSdk;
 
 namespace Vantor.Installers;
 
@@ -12,6 +14,10 @@ namespace Vantor.Installers;
 /// platform, else from the content's <see cref="ServicesSettings"/>; none means offline), and the
 /// device data, configuration and consent managers, each made on first use on an object of its own
 /// that survives scene loads. The connection's open exchanges end when the game quits.
+/// The ads: the ad layer the platform bound (else <see cref="ZephyrEditor"/>, which has no ads), the
+/// ads manager and its pacing timer (made on first use, surviving scene loads), the ads start-up's
+/// prerequisites, the hooks' run state, and the transition's interstitials and the lower layers'
+/// rewarded videos through the manager, unless the platform bound its own.
 /// </summary>
 public sealed class AdsInstaller(string? servicesAddress = null) : IInstaller
 {
@@ -25,6 +31,15 @@ public sealed class AdsInstaller(string? servicesAddress = null) : IInstaller
         container.BindInstance(connection);
         foreach (var manager in (Type[])[typeof(DeviceDataManager), typeof(ConfigManager), typeof(ConsentManager)])
             container.Bind(manager).FromNewComponentOnNewObject(runtime, manager, surviveSceneLoads: true).AsSingle();
+
+        if (!container.HasBinding(typeof(ZephyrBase))) container.Bind<ZephyrBase>().FromInstance(new ZephyrEditor(runtime));
+        if (!container.HasBinding(typeof(AdsPrerequisites))) container.BindInstance(new AdsPrerequisites());
+        container.BindInstance(new AdsRunState());
+        foreach (var single in (Type[])[typeof(AdsTimer), typeof(AdsManager)])
+            container.Bind(single).FromNewComponentOnNewObject(runtime, single, surviveSceneLoads: true).AsSingle();
+        AdsManager? Manager() => SingletonBehaviour<AdsManager>.Instance(runtime) ?? container.Resolve<AdsManager>();
+        if (!container.HasBinding(typeof(IInterstitialGate))) container.Bind<IInterstitialGate>().FromInstance(new AdsInterstitialGate(Manager));
+        if (!container.HasBinding(typeof(IRewardedVideo))) container.Bind<IRewardedVideo>().FromInstance(new AdsRewardedVideo(Manager));
     }
 
     private static string? SettingsAddress(DiContainer container)

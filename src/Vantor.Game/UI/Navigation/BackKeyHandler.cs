@@ -30,6 +30,8 @@ public class BackKeyHandler : Component
     /// <summary>What the back key does; content may call it too.</summary>
     public void Back()
     {
+        // A full-screen ad is up: the back key is the ad's, the game under it stays as it is.
+        if (SingletonBehaviour<Vantor.Ads.AdsManager>.Instance(Runtime) is { IsFullScreenAdShowing: true }) return;
         if (OpenLayer is not { } layer)
         {
             _otherwise.Invoke();

@@ -1,15 +1,14 @@
 using Vantor.Boot;
 using Vantor.Engine;
-using Vantor.Engine.Injection;
-using Vantor.Engine.Storage;
+using Vantor.Engine.Content;
 using Vantor.Game.Tests.Support;
 using Vantor.Testing.Solutions;
-using Vantor.Platform;
 using Vantor.Rewards;
+using ZephyrSdk;
 
 namespace Vantor.Game.Tests.Shell.HintFlow;
 
-/// <summary>The hint button of the real game scene, with a video source that always pays, through the game host.</summary>
+/// <summary>The hint button of the real game scene, with the in-window house ads, through the game host.</summary>
 public sealed class HintButtonGameTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-hint-" + Guid.NewGuid().ToString("N"));
@@ -21,14 +20,23 @@ public sealed class HintButtonGameTests : IDisposable
 
     private (GameHost Host, SolutionPlayer Player) Start(int level)
     {
-        var host = TestHosts.Start(_data, level, platform: [new PayingVideoInstaller()]);
+        var host = TestHosts.Start(_data, level, platform: [new Shell.Panel.ActionInstaller(c => c.Bind<ZephyrBase>()
+            .FromFactory(_ => new ZephyrWindow(c.Resolve<Runtime>(), c.Resolve<ContentCatalogue>(), AdFill.Fill)).AsSingle())]);
         var player = new SolutionPlayer(host.Runtime);
-        player.Settle(0.2f);
+        player.Settle(0.5f);
         return (host, player);
     }
 
     private static void Tap(SolutionPlayer player, string name) =>
         player.Play([new SolutionStep { Kind = SolutionStepKind.Tap, Target = name }]);
+
+    /// <summary>Presses the hint button's video offer, watches the video to its end and closes it.</summary>
+    private static void WatchVideo(SolutionPlayer player)
+    {
+        Tap(player, "Hint");
+        player.Settle(10.2f);
+        Tap(player, "Ad Close");
+    }
 
     /// <summary>The looks of the hint button that are shown, among Free, Video and Minus One.</summary>
     private static string[] Looks(GameHost host) =>
@@ -44,7 +52,7 @@ public sealed class HintButtonGameTests : IDisposable
         {
             Assert.Equal(["Video"], Looks(host));
 
-            Tap(player, "Hint");      // the video pays a point
+            WatchVideo(player);      // the video pays a point
             player.Settle(1);
             Assert.Equal(["Minus One"], Looks(host));
 
@@ -61,7 +69,7 @@ public sealed class HintButtonGameTests : IDisposable
         var (host, player) = Start(5);
         using (host)
         {
-            Tap(player, "Hint");
+            WatchVideo(player);
             Assert.Equal(1, Wallet(host).Value);
         } // the game is closed while the icon flies
 
@@ -77,23 +85,11 @@ public sealed class HintButtonGameTests : IDisposable
             Tap(player, "Skip");
             player.Settle(1);
             Assert.Equal(["Video"], Looks(host));
-            Tap(player, "Hint");
+            WatchVideo(player);
             Tap(player, "Restart"); // while the icon flies
             player.Settle(1);
             Assert.Equal(1, Wallet(host).Value);
             Assert.Equal(["Minus One"], Looks(host));
         }
-    }
-
-    private sealed class PayingVideoInstaller : IInstaller
-    {
-        public void InstallBindings(DiContainer container) => container.Bind<IRewardedVideo>().FromInstance(new PayingVideo());
-    }
-
-    private sealed class PayingVideo : IRewardedVideo
-    {
-        public bool IsAvailable(string placement) => true;
-
-        public void Show(string placement, Action onReward, Action onFail) => onReward();
     }
 }

@@ -24,9 +24,8 @@ public sealed class HintScreenContentTests : IDisposable
     {
         var preferences = new StoredPreferences(_folder.File(StoredPreferences.FileName), _ => { });
         preferences.SetInt(LevelFlowPreferences.CurrentLevelNumberKey, storedLevelNumber);
-        var installers = new List<IInstaller> { new PreferencesInstaller(preferences) };
-        if (video is not null) installers.Add(new VideoInstaller(video));
-        return new BlockWorld("ShellHints Screen", installers);
+        return new BlockWorld("ShellHints Screen", [new PreferencesInstaller(preferences)],
+            platformInstallers: video is null ? null : [new VideoInstaller(video)]);
     }
 
     /// <summary>The looks of the hint button that are shown, among Free, Video and Minus One.</summary>

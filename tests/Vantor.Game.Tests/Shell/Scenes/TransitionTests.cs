@@ -19,7 +19,7 @@ public sealed class TransitionTests : IDisposable
 
     public TransitionTests()
     {
-        _runtime.AddSystem(new InjectionSystem([.. GameComposition.ProjectInstallers(), new ActionInstaller(c => c.Bind<IInterstitialGate>().FromInstance(_gate))]));
+        _runtime.AddSystem(new InjectionSystem([new ActionInstaller(c => c.Bind<IInterstitialGate>().FromInstance(_gate)), .. GameComposition.ProjectInstallers()]));
         _runtime.Scenes.Register("Menu", s => s.CreateObject("Loader").AddComponent<SceneLoader>().m_targetSceneName = "Target");
         _runtime.Scenes.Register("Transition", s => s.CreateObject("Transition").AddComponent<TransitionManager>());
         _runtime.Scenes.Register("Target", s => s.CreateObject("Target"));
