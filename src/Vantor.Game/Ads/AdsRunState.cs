@@ -16,4 +16,7 @@ public sealed class AdsRunState
     public int RestartLevelNumber { get; set; } = 1;
 
     public int RestartCount { get; set; }
+
+    /// <summary>Whether a no-connection handler of this run has already been created (its popup shows at most once a run).</summary>
+    public bool NoWiFiShowed { get; set; }
 }
