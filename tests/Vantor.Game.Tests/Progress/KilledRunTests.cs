@@ -31,6 +31,7 @@ public sealed class KilledRunTests : IDisposable
 
     private GameHost StartHost(int? startLevel = null)
     {
+        DailyBonusSaves.ClaimedForGood(_data);
         var host = new GameHost(new GameHostOptions
         {
             DataFolder = Folder,

@@ -8,13 +8,15 @@ namespace Vantor.Game.Tests.Support;
 
 /// <summary>
 /// The real game over the repository's content, headless, on a data folder the test owns: started
-/// the way the desktop starts it (the first scene, or straight in a level), with no content errors.
+/// the way the desktop starts it (the first scene, or straight in a level), with no content errors;
+/// the daily bonus stays shut unless asked for.
 /// </summary>
 public static class TestHosts
 {
     public static GameHost Start(string dataFolder, int? level = null, string? language = "en", IAudioBackend? audio = null,
-        IReadOnlyList<IInstaller>? platform = null, string? levels = null, Vec2? screen = null)
+        IReadOnlyList<IInstaller>? platform = null, string? levels = null, Vec2? screen = null, IWallClock? clock = null, bool dailyBonus = false)
     {
+        if (!dailyBonus) DailyBonusSaves.ClaimedForGood(dataFolder);
         var host = new GameHost(new GameHostOptions
         {
             DataFolder = new DataFolder(dataFolder, DataFolderSource.CommandLine),
@@ -27,6 +29,7 @@ public static class TestHosts
             Audio = audio,
             PlatformInstallers = platform ?? [],
             ScreenSize = screen ?? new Vec2(1080, 1920),
+            WallClock = clock,
         });
         Assert.Empty(host.ContentErrors);
         host.Start();
