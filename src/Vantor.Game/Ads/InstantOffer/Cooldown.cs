@@ -27,18 +27,21 @@ public sealed class Cooldown : DataAsset, IInitializable, IContentCheck
         Initialize();
     }
 
+    /// <summary>Stores a new cooldown as ended: restarted a second more than its length ago, so it reads as ended even in the same instant.</summary>
     public void Initialize()
     {
         if (_store is null || _store.HasKey(CooldownKey)) return;
-        _store.SetMoment(CooldownKey, _store.UtcNow - TimeSpan.FromSeconds(_seconds));
+        _store.SetMoment(CooldownKey, EndedMoment(_store));
     }
+
+    private DateTime EndedMoment(InstantOfferStore store) => store.UtcNow - TimeSpan.FromSeconds(_seconds + 1);
 
     public bool IsEnded
     {
         get
         {
             var store = Store;
-            var since = store.UtcNow - store.GetMoment(CooldownKey, store.UtcNow - TimeSpan.FromSeconds(_seconds));
+            var since = store.UtcNow - store.GetMoment(CooldownKey, EndedMoment(store));
             return since.TotalSeconds > _seconds;
         }
     }
