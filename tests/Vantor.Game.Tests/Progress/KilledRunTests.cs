@@ -32,6 +32,7 @@ public sealed class KilledRunTests : IDisposable
     private GameHost StartHost(int? startLevel = null)
     {
         DailyBonusSaves.ClaimedForGood(_data);
+        QuietOffers.Apply(_data);
         var host = new GameHost(new GameHostOptions
         {
             DataFolder = Folder,

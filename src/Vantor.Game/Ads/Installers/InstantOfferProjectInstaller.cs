@@ -17,7 +17,7 @@ public sealed class InstantOfferProjectInstaller : IInstaller
             .AsSingle();
         container.Bind<NoOffersRewardedCount>()
             .FromFactory(c => new NoOffersRewardedCount(c.SignalBus, c.Resolve<InstantOfferStore>()))
-            .AsSingle()
-            .NonLazy();
+            .AsSingle();
+        container.BindInstance(new InstantOfferCounting(container));
     }
 }

@@ -27,7 +27,7 @@ public sealed class OfferGameTests : IDisposable
     }
 
     private GameHost Start(int level, DateTime utc, IReadOnlyList<IInstaller>? platform = null) =>
-        TestHosts.Start(_data.Path, level: level, clock: new ManualWallClock(utc), platform: platform);
+        TestHosts.Start(_data.Path, level: level, clock: new ManualWallClock(utc), platform: platform, offers: true);
 
     private static SceneObject Offer(GameHost host) => host.Runtime.FindObjectOfType<RootInstantOffers>()!._instantOffers[0].SceneObject;
 
