@@ -48,6 +48,10 @@ public class CommandLineTests
     [InlineData("--seed wants a whole number of 0 or more, not 'x'", "--seed", "x")]
     [InlineData("--ads wants fill, nofill or slow, not 'some'", "--ads", "some")]
     [InlineData("--challenge wants the name of a series folder such as connect-it, not '../levels'", "--challenge", "../levels")]
+    [InlineData("--now wants an ISO date or date and time such as 2026-03-02 or 2026-03-02T09:30, not '3/2/2026'", "--now", "3/2/2026")]
+    [InlineData("--now wants an ISO date or date and time such as 2026-03-02 or 2026-03-02T09:30, not '2026-02-30'", "--now", "2026-02-30")]
+    [InlineData("--clock-offset wants a whole number of days from -36500 to 36500, not '1.5'", "--clock-offset", "1.5")]
+    [InlineData("--clock-offset wants a whole number of days from -36500 to 36500, not '99999'", "--clock-offset=99999")]
     public void BadCommandLines_AreRefused_WithTheReason(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);
@@ -63,9 +67,25 @@ public class CommandLineTests
         Assert.Equal(code, CommandLine.Parse(["--lang", code]).Options!.Language);
 
     [Fact]
+    public void ClockOptions_MoveTheGameClock_AndItKeepsRunning()
+    {
+        var system = new Vantor.Engine.ManualWallClock(new DateTime(2026, 5, 10, 8, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(3));
+
+        var shifted = CommandLine.Parse(["--clock-offset", "-1"]).Options!.WallClock(system);
+        Assert.Equal(new DateTime(2026, 5, 9, 11, 0, 0), shifted.Now);
+
+        var fixedStart = CommandLine.Parse(["--now", "2026-03-02T23:59Z", "--clock-offset=1"]).Options!.WallClock(system);
+        Assert.Equal(new DateTime(2026, 3, 3, 23, 59, 0), fixedStart.UtcNow);
+        system.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(new DateTime(2026, 3, 4, 0, 1, 0), fixedStart.UtcNow);
+
+        Assert.Same(system, CommandLine.Parse([]).Options!.WallClock(system));
+    }
+
+    [Fact]
     public void Usage_NamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--play FILE", "--challenge NAME", "--window WxH", "--ads MODE", "--sample", "--verbose", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--level N", "--lang CODE", "--screenshot PATH", "--frames N", "--play FILE", "--challenge NAME", "--window WxH", "--ads MODE", "--now DATE", "--clock-offset DAYS", "--sample", "--verbose", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

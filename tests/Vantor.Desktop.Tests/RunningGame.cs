@@ -24,6 +24,7 @@ public sealed class RunningGame : IDisposable
         _root = Directory.CreateTempSubdirectory("vantor-window-").FullName;
         DataFolder = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
         WorkingFolder = Directory.CreateDirectory(Path.Combine(_root, "work")).FullName;
+        TakeTodaysDailyBonus(DataFolder);
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -38,6 +39,21 @@ public sealed class RunningGame : IDisposable
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_output) _output.AppendLine(e.Data); };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
+    }
+
+    /// <summary>
+    /// Writes the daily bonus's save file as taken on a day that never comes, so its window never covers
+    /// what a test clicks; the map's Guid (the file's name) is read from the content.
+    /// </summary>
+    private static void TakeTodaysDailyBonus(string dataFolder)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Vantor.sln"))) dir = dir.Parent;
+        if (dir is null) throw new DirectoryNotFoundException("The repository was not found above the test assembly.");
+        var map = File.ReadAllLines(Path.Combine(dir.FullName, "content", "assets", "daily-bonus", "seven-day-map.yaml"))
+            .Select(l => l.Trim()).First(l => l.StartsWith("_guid:", StringComparison.Ordinal))["_guid:".Length..].Trim();
+        new Vantor.Serialization.SaveSystem(dataFolder, Vantor.Serialization.SaveRecords.All)
+            .Save(new Vantor.Daily.Core.DateTimeData(DateTime.MaxValue.Date), map);
     }
 
     /// <summary>The game's data folder, deleted at the end.</summary>

@@ -38,6 +38,11 @@ public static class CommandLine
                               for the no-video paths) or slow (several seconds)
           --window WxH        open the window at this size (for example 960x720); a size
                               larger than the screen is made to fit, with a warning
+          --now DATE          run the game's calendar clock from DATE (an ISO date or date and
+                              time such as 2026-03-02 or 2026-03-02T23:59, local unless it ends
+                              in Z or an offset), so a day or a cooldown can be reached
+          --clock-offset DAYS move the game's calendar clock DAYS whole days on (or back when
+                              negative), from the system clock or from --now
           --sample            show the renderer's sample screen instead of the game
           --verbose           show the debug lines on the console too (the log file in the data
                               folder always has them)
@@ -70,7 +75,7 @@ public static class CommandLine
             }
             var eq = word.IndexOf('=');
             var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
-            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge" or "--ads"))
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge" or "--ads" or "--now" or "--clock-offset"))
                 return Fail($"unknown option '{word}'");
 
             string value;
@@ -129,6 +134,15 @@ public static class CommandLine
                     if (fill is null) return Fail($"--ads wants fill, nofill or slow, not '{value}'");
                     options = options with { Ads = fill.Value };
                     break;
+                case "--now":
+                    if (!TryIsoMoment(value, out var now)) return Fail($"--now wants an ISO date or date and time such as 2026-03-02 or 2026-03-02T09:30, not '{value}'");
+                    options = options with { Now = now };
+                    break;
+                case "--clock-offset":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var days) || Math.Abs(days) > MaxClockOffsetDays)
+                        return Fail($"--clock-offset wants a whole number of days from -{MaxClockOffsetDays} to {MaxClockOffsetDays}, not '{value}'");
+                    options = options with { ClockOffsetDays = days };
+                    break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) return Fail($"--frames wants a whole number of 1 or more, not '{value}'");
                     options = options with { Frames = frames };
@@ -136,6 +150,25 @@ public static class CommandLine
             }
         }
         return new CommandLineResult(options, null);
+    }
+
+    /// <summary>The farthest --clock-offset may move the clock, about a hundred years.</summary>
+    public const int MaxClockOffsetDays = 36500;
+
+    private static readonly string[] IsoMomentForms =
+    [
+        "yyyy-MM-dd", "yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mm:ss", "yyyy-MM-ddTHH:mmK", "yyyy-MM-ddTHH:mm:ssK",
+    ];
+
+    /// <summary>An ISO date or date and time; local unless it names a zone, then in UTC.</summary>
+    private static bool TryIsoMoment(string text, out DateTime moment)
+    {
+        if (DateTime.TryParseExact(text, IsoMomentForms, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeLocal, out moment))
+        {
+            if (moment.Year is >= 1900 and <= 9000) return true;
+        }
+        moment = default;
+        return false;
     }
 
     private static CommandLineResult Fail(string error) => new(null, error);

@@ -168,6 +168,7 @@ public sealed class DesktopApp
                 PlatformInstallers = [new DesktopPlatformInstaller(Services)],
                 ScreenSize = Letterbox.Fit(width, height).Size,
                 ServicesAddress = _options.Services,
+                WallClock = _options.WallClock(new SystemWallClock()),
             });
             runtime = host.Runtime;
             LogSceneLoads(runtime);

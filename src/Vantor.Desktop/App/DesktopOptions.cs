@@ -37,6 +37,20 @@ public sealed record DesktopOptions
 
     /// <summary>How the in-window house ads fill their requests (--ads fill|nofill|slow).</summary>
     public ZephyrSdk.AdFill Ads { get; init; } = ZephyrSdk.AdFill.Fill;
+    /// <summary>The moment the game's calendar clock starts at (--now), in UTC; null for the system clock.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>Whole days the game's calendar clock is moved on (--clock-offset); 0 for none.</summary>
+    public int ClockOffsetDays { get; init; }
+
+    /// <summary>The game's calendar clock: the system's, or one moved to --now and on by --clock-offset, running at real pace.</summary>
+    public Vantor.Engine.IWallClock WallClock(Vantor.Engine.IWallClock system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var days = TimeSpan.FromDays(ClockOffsetDays);
+        if (Now is { } now) return Vantor.Engine.OffsetWallClock.StartingAt(system, now, days);
+        return ClockOffsetDays == 0 ? system : new Vantor.Engine.OffsetWallClock(system, days);
+    }
 
     /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
     public bool Sample { get; init; }

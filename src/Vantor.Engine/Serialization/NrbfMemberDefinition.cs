@@ -29,6 +29,8 @@ public sealed class NrbfMemberDefinition
 
     public static NrbfMemberDefinition Int64(string name) => new(name, NrbfMemberKind.Int64, null);
 
+    public static NrbfMemberDefinition DateTime(string name) => new(name, NrbfMemberKind.DateTime, null);
+
     public static NrbfMemberDefinition String(string name) => new(name, NrbfMemberKind.String, null);
 
     public static NrbfMemberDefinition Vec3(string name) => new(name, NrbfMemberKind.Vec3, null);

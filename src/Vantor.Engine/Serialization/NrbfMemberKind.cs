@@ -19,4 +19,6 @@ public enum NrbfMemberKind
     Vec3Int,
     /// <summary>A quaternion stored as float members "x", "y", "z", "w".</summary>
     Quat,
+    /// <summary>A date and time: 62 bits of ticks and 2 bits of kind, as the format's DateTime primitive.</summary>
+    DateTime,
 }

@@ -5,7 +5,7 @@ namespace Vantor.Engine.Serialization;
 /// <summary>
 /// Encodes and decodes C# save records declared with <see cref="NrbfRecordAttribute"/> and
 /// <see cref="NrbfFieldAttribute"/>. Field types map onto member kinds: int and int-based enums → Int32,
-/// bool, float, double, long, string, Vec3, Vec3Int, Quat, another record type → Record, an array of a record
+/// bool, float, double, long, DateTime, string, Vec3, Vec3Int, Quat, another record type → Record, an array of a record
 /// type → RecordArray. Decoding creates only objects of types registered here, never of a type a stream names,
 /// and an enum number that is no member of its enum (for a flags enum: not a combination of members) makes
 /// the stream unreadable.
@@ -118,6 +118,7 @@ public sealed class NrbfObjectMapper
         NrbfMemberKind.Single => NrbfValue.FromSingle((float)value!),
         NrbfMemberKind.Double => NrbfValue.FromDouble((double)value!),
         NrbfMemberKind.Int64 => NrbfValue.FromInt64((long)value!),
+        NrbfMemberKind.DateTime => NrbfValue.FromDateTime((DateTime)value!),
         NrbfMemberKind.String => NrbfValue.FromString((string?)value),
         NrbfMemberKind.Vec3 => NrbfValue.FromVec3((Vec3)value!),
         NrbfMemberKind.Vec3Int => NrbfValue.FromVec3Int((Vec3Int)value!),
@@ -141,6 +142,7 @@ public sealed class NrbfObjectMapper
             NrbfMemberKind.Single => value.AsSingle(),
             NrbfMemberKind.Double => value.AsDouble(),
             NrbfMemberKind.Int64 => value.AsInt64(),
+            NrbfMemberKind.DateTime => value.AsDateTime(),
             NrbfMemberKind.String => value.AsString(),
             NrbfMemberKind.Vec3 => value.AsVec3(),
             NrbfMemberKind.Vec3Int => value.AsVec3Int(),
@@ -247,6 +249,7 @@ public sealed class NrbfObjectMapper
         if (t == typeof(float)) return NrbfMemberDefinition.Single(name);
         if (t == typeof(double)) return NrbfMemberDefinition.Double(name);
         if (t == typeof(long)) return NrbfMemberDefinition.Int64(name);
+        if (t == typeof(DateTime)) return NrbfMemberDefinition.DateTime(name);
         if (t == typeof(string)) return NrbfMemberDefinition.String(name);
         if (t == typeof(Vec3)) return NrbfMemberDefinition.Vec3(name);
         if (t == typeof(Vec3Int)) return NrbfMemberDefinition.Vec3Int(name);

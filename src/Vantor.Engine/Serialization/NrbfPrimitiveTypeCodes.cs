@@ -8,4 +8,5 @@ internal static class NrbfPrimitiveTypeCodes
     public const byte Int32 = 8;
     public const byte Int64 = 9;
     public const byte Single = 11;
+    public const byte DateTime = 13;
 }

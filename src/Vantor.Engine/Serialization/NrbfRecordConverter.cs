@@ -43,6 +43,8 @@ internal sealed class NrbfRecordConverter(NrbfReadLimits limits)
                 return NrbfValue.FromDouble(Primitive<double>(source, name));
             case NrbfMemberKind.Int64:
                 return NrbfValue.FromInt64(Primitive<long>(source, name));
+            case NrbfMemberKind.DateTime:
+                return NrbfValue.FromDateTime(Primitive<DateTime>(source, name));
         }
 
         SerializationRecord? nested = source.GetSerializationRecord(name);

@@ -160,6 +160,9 @@ public sealed class NrbfRecordWriter
             case NrbfMemberKind.Int64:
                 _out.Write(value.AsInt64());
                 break;
+            case NrbfMemberKind.DateTime:
+                _out.Write(NrbfValue.DateTimeBits(value.AsDateTime()));
+                break;
             case NrbfMemberKind.String:
                 _out.Write(NrbfRecordTypeCodes.BinaryObjectString);
                 _out.Write(NextId());
@@ -316,6 +319,7 @@ public sealed class NrbfRecordWriter
         NrbfMemberKind.Single => NrbfPrimitiveTypeCodes.Single,
         NrbfMemberKind.Double => NrbfPrimitiveTypeCodes.Double,
         NrbfMemberKind.Int64 => NrbfPrimitiveTypeCodes.Int64,
+        NrbfMemberKind.DateTime => NrbfPrimitiveTypeCodes.DateTime,
         _ => throw new InvalidOperationException($"{kind} is not a primitive kind."),
     };
 }

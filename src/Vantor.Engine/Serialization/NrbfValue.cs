@@ -37,6 +37,9 @@ public readonly struct NrbfValue : IEquatable<NrbfValue>
 
     public static NrbfValue FromInt64(long value) => new(NrbfMemberKind.Int64, value);
 
+    /// <summary>A date and time; its ticks and kind are kept as they are, with no conversion between zones.</summary>
+    public static NrbfValue FromDateTime(DateTime value) => new(NrbfMemberKind.DateTime, DateTimeBits(value));
+
     public static NrbfValue FromString(string? value) => value is null ? Null : new(NrbfMemberKind.String, reference: value);
 
     public static NrbfValue FromRecord(NrbfRecord? value) => value is null ? Null : new(NrbfMemberKind.Record, reference: value);
@@ -60,6 +63,18 @@ public readonly struct NrbfValue : IEquatable<NrbfValue>
     public double AsDouble() => BitConverter.Int64BitsToDouble(Expect(NrbfMemberKind.Double)._bits);
 
     public long AsInt64() => Expect(NrbfMemberKind.Int64)._bits;
+
+    public DateTime AsDateTime()
+    {
+        long bits = Expect(NrbfMemberKind.DateTime)._bits;
+        return new DateTime(bits & TicksMask, (DateTimeKind)((ulong)bits >> KindShift));
+    }
+
+    /// <summary>The format's 64-bit form of a date and time: the ticks in the low 62 bits, the kind in the top two.</summary>
+    public static long DateTimeBits(DateTime value) => value.Ticks | ((long)value.Kind << KindShift);
+
+    private const long TicksMask = 0x3FFF_FFFF_FFFF_FFFF;
+    private const int KindShift = 62;
 
     public string? AsString() => IsNull ? null : (string)Expect(NrbfMemberKind.String)._reference!;
 
@@ -136,6 +151,7 @@ public readonly struct NrbfValue : IEquatable<NrbfValue>
         NrbfMemberKind.Single => AsSingle().ToString("R", System.Globalization.CultureInfo.InvariantCulture),
         NrbfMemberKind.Double => AsDouble().ToString("R", System.Globalization.CultureInfo.InvariantCulture),
         NrbfMemberKind.Int64 => AsInt64().ToString(System.Globalization.CultureInfo.InvariantCulture),
+        NrbfMemberKind.DateTime => AsDateTime().ToString("O", System.Globalization.CultureInfo.InvariantCulture),
         NrbfMemberKind.String => $"\"{AsString()}\"",
         NrbfMemberKind.Record => AsRecord()!.ToString(),
         NrbfMemberKind.RecordArray => $"[{string.Join(", ", AsRecordArray()!.Select(r => r?.ToString() ?? "null"))}]",

@@ -31,6 +31,8 @@ public sealed class KilledRunTests : IDisposable
 
     private GameHost StartHost(int? startLevel = null)
     {
+        DailyBonusSaves.ClaimedForGood(_data);
+        QuietOffers.Apply(_data);
         var host = new GameHost(new GameHostOptions
         {
             DataFolder = Folder,

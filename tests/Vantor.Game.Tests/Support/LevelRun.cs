@@ -24,8 +24,12 @@ public sealed class LevelRun : IDisposable
     /// <param name="clock">The calendar clock; the machine's own when not given.</param>
     /// <param name="levels">The level list to play from (a challenge series' asset path); the main sequence when not given.</param>
     /// <param name="screen">The screen in pixels; the reference 1080 × 1920 when not given.</param>
-    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null, Vec2? screen = null)
+    /// <param name="dailyBonus">Whether the daily bonus may open; by default today's gift counts as taken.</param>
+    /// <param name="offers">Whether the start offer may show; by default the player once watched a video.</param>
+    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null, Vec2? screen = null, bool dailyBonus = false, bool offers = false)
     {
+        if (!dailyBonus) DailyBonusSaves.ClaimedForGood(_data);
+        if (!offers) QuietOffers.Apply(_data);
         Host = new GameHost(new GameHostOptions
         {
             DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),

@@ -13,5 +13,6 @@ public static class SaveRecords
         typeof(Levels.Levels.State),
         typeof(LastLevelRepositoryCaretaker.State),
         typeof(ChallengesProvider.State),
+        typeof(Vantor.Daily.Core.DateTimeData),
     ];
 }

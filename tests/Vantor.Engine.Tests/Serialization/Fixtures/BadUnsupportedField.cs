@@ -5,5 +5,5 @@ namespace Vantor.Engine.Tests.Serialization.Fixtures;
 [NrbfRecord("Bad.UnsupportedField", "Bad")]
 public sealed class BadUnsupportedField
 {
-    [NrbfField(0)] public DateTime When;
+    [NrbfField(0)] public TimeSpan When;
 }
