@@ -176,6 +176,7 @@ public sealed class DesktopApp
         }
 
         var clock = new FrameClock(TargetFps);
+        var readback = new ScreenReadbackAnswerer(runtime.ScreenReadback);
         var help = new HelpOverlay(renderer.Text, new HelpText(runtime.GetSystem<Localization>()
             ?? throw new InvalidOperationException("The runtime has no localisation.")));
         var frameLimit = _options.FrameLimit;
@@ -218,6 +219,7 @@ public sealed class DesktopApp
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(runtime.DrawList, area);
+                readback.Answer(area);
                 help.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 stats.EndWork();
                 if (commands.HasFlag(DesktopCommand.Screenshot))
