@@ -7,8 +7,8 @@ namespace Vantor.Levels.MatchesGame;
 /// <summary>
 /// One match, dragged with its <see cref="Logic.DragObject"/>. Picking it up frees the slot it lay in
 /// and brings it and the slots of its orientation to the front; while it is dragged the other matches
-/// catch no pointer hits, so the drop reaches the slot beneath. A match released outside any slot
-/// stays where it was released.
+/// catch no pointer hits, so the drop reaches the slot beneath; afterwards the matches are drawn in
+/// front of the slots again. A match released outside any slot stays where it was released.
 /// </summary>
 public class MatchObject : Component
 {
@@ -94,6 +94,10 @@ public class MatchObject : Component
         if (ImageCached is { } own) own.RaycastTarget = true;
         EndDrag.Raise();
         SetOthersHitTarget(true);
+        // The slots came to the front for the drop; the matches go back in front of them, so the next
+        // press on a match reaches the match and not the slot it lies in.
+        foreach (var other in AllMatchObjects.Append(this).OrderBy(m => m.SceneObject.SiblingIndex).ToArray())
+            if (ReferenceEquals(other.SceneObject.Parent, SceneObject.Parent)) other.SceneObject.SetAsLastSibling();
     }
 
     private void SetOthersHitTarget(bool on)

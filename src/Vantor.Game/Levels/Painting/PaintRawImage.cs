@@ -140,11 +140,14 @@ public class PaintRawImage : Component, IBeginDragHandler, IDragHandler, IEndDra
             }
             start.SetPixels(pixels);
             _tempOriginalTexture2D = start.Copy();
+            // The colour is in the pixels now; tinting them with it again would darken the picture.
+            image.Color = Rgba.White;
             return start;
         }
         var pixelsOfColour = new Rgba[w * h];
         Array.Fill(pixelsOfColour, image.Color);
         start.SetPixels(pixelsOfColour);
+        image.Color = Rgba.White;
         return start;
     }
 
