@@ -125,7 +125,8 @@ public class Slicing : Component
     {
         if (!_checkSliceDirection) return true;
         if (_directionCompare.LengthSquared() == 0 || _sliceDirection.LengthSquared() == 0) return false;
-        var c = MathF.Abs(Vec2.Dot(Vec2.Normalize(_directionCompare), Vec2.Normalize(_sliceDirection)));
+        // Rounding can take the cosine of two equal directions just past 1, which the band must still hold.
+        var c = MathF.Min(1, MathF.Abs(Vec2.Dot(Vec2.Normalize(_directionCompare), Vec2.Normalize(_sliceDirection))));
         return IsInRange(c, _directionRangeCompare.X, _directionRangeCompare.Y);
     }
 
