@@ -115,7 +115,7 @@ public class PaintRawImage : Component, IBeginDragHandler, IDragHandler, IEndDra
         image.Texture = _texture2D;
     }
 
-    /// <summary>The picture at the start, also kept for <see cref="Restore"/> when it came from a texture or art.</summary>
+    /// <summary>The picture at the start, also kept for <see cref="Restore"/>.</summary>
     private Texture StartingPicture(RectTransform rect, RawImage image)
     {
         if (image.Texture is { } shown)
@@ -147,6 +147,7 @@ public class PaintRawImage : Component, IBeginDragHandler, IDragHandler, IEndDra
         var pixelsOfColour = new Rgba[w * h];
         Array.Fill(pixelsOfColour, image.Color);
         start.SetPixels(pixelsOfColour);
+        _tempOriginalTexture2D = start.Copy();
         image.Color = Rgba.White;
         return start;
     }
