@@ -17,11 +17,13 @@ public static class Program
         cases.AddRange(PhysicsBenchmarks.Cases());
         cases.AddRange(ContentBenchmarks.Cases());
         cases.AddRange(SaveBenchmarks.Cases());
+        cases.AddRange(PaintingBenchmarks.Cases());
         foreach (var c in cases)
         {
             if (filter is not null && !c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;
             BenchRunner.Run(c);
         }
+        if (filter is null || "paint: frames while erasing".Contains(filter, StringComparison.OrdinalIgnoreCase)) PaintingBenchmarks.ReportFramesWhileErasing();
         return 0;
     }
 }

@@ -177,6 +177,7 @@ public sealed class DesktopApp
         }
 
         var clock = new FrameClock(TargetFps);
+        var readback = new ScreenReadbackAnswerer(runtime.ScreenReadback);
         var help = new HelpOverlay(renderer.Text, new HelpText(runtime.GetSystem<Localization>()
             ?? throw new InvalidOperationException("The runtime has no localisation.")));
         var frameLimit = _options.FrameLimit;
@@ -220,6 +221,7 @@ public sealed class DesktopApp
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(runtime.DrawList, area);
+                readback.Answer(area);
                 help.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 stats.EndWork();
                 if ((commands & DesktopCommand.Screenshot) != 0)

@@ -51,9 +51,20 @@ public sealed class TextureCache : IDisposable
         var key = (texture, step);
         if (_runtime.TryGetValue(key, out var entry) && entry.Version != texture.Version)
         {
-            Raylib.UnloadTexture(entry.Texture);
-            _runtime.Remove(key);
-            entry = null;
+            // A plain texture a few versions behind takes only the changed pixels; anything else is
+            // uploaded whole again.
+            if (step == 0 && texture.TryGetChangesSince(entry.Version, out var changed))
+            {
+                if (!changed.IsEmpty) GpuTexture.UpdateRegion(entry.Texture, texture, changed);
+                entry.Version = texture.Version;
+                RegionUploads++;
+            }
+            else
+            {
+                Raylib.UnloadTexture(entry.Texture);
+                _runtime.Remove(key);
+                entry = null;
+            }
         }
         if (entry is null)
         {
@@ -61,10 +72,17 @@ public sealed class TextureCache : IDisposable
             entry = new RuntimeEntry(GpuTexture.Upload(step > 0 ? DissolveMask.Apply(image, step) : image), texture.Version);
             Raylib.SetTextureWrap(entry.Texture, texture.WrapMode == Vantor.Engine.Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             _runtime[key] = entry;
+            WholeUploads++;
         }
         entry.LastUsed = _frame;
         return entry.Texture;
     }
+
+    /// <summary>Run-time textures uploaded whole so far.</summary>
+    public int WholeUploads { get; private set; }
+
+    /// <summary>Run-time textures brought up to date by their changed pixels only.</summary>
+    public int RegionUploads { get; private set; }
 
     public Texture2D GetMask(int width, int height, int step)
     {
@@ -123,6 +141,6 @@ public sealed class TextureCache : IDisposable
 
     private sealed class RuntimeEntry(Texture2D texture, int version) : Entry(texture)
     {
-        public int Version { get; } = version;
+        public int Version { get; set; } = version;
     }
 }

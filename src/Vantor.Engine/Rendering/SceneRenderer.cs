@@ -5,8 +5,8 @@ namespace Vantor.Engine.Rendering;
 
 /// <summary>
 /// Fills the frame's draw list in the draw phase: first the backdrop canvases
-/// (<see cref="Canvas.BehindWorld"/>), then what each camera sees (cameras by depth; sprites by
-/// sorting order, then hierarchy order), then every other canvas; canvases in sorting order with their
+/// (<see cref="Canvas.BehindWorld"/>), then what each camera sees (cameras by depth; sprites and
+/// <see cref="IWorldDrawable"/>s by sorting order, then hierarchy order), then every other canvas; canvases in sorting order with their
 /// elements in hierarchy (sibling) order, clipped by the masks above them and faded by the canvas
 /// groups. The main camera's background becomes the clear colour.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class SceneRenderer : EngineSystem
 {
     private readonly List<SceneObject> _roots = [];
     private readonly List<Camera> _cameras = [];
-    private readonly List<(SpriteRenderer Sprite, int Order)> _sprites = [];
+    private readonly List<(Component Drawn, int SortingOrder, int Order)> _sprites = [];
     private readonly List<Canvas> _canvases = [];
     private UiDrawContext? _context;
     private int _counter;
@@ -41,10 +41,16 @@ public sealed class SceneRenderer : EngineSystem
             _sprites.Clear();
             _counter = 0;
             foreach (var root in _roots) CollectSprites(root, camera);
-            _sprites.Sort(static (a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder) : a.Order.CompareTo(b.Order));
-            foreach (var (sr, _) in _sprites)
+            _sprites.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order));
+            foreach (var (drawn, _, _) in _sprites)
             {
-                if (sr.Sprite is null) continue;
+                if (drawn is IWorldDrawable own)
+                {
+                    list.Source = drawn.SceneObject;
+                    own.Draw(list, camera);
+                    continue;
+                }
+                if (drawn is not SpriteRenderer { Sprite: not null } sr) continue;
                 sr.GetWorldCorners(corners);
                 list.Source = sr.SceneObject;
                 list.AddQuad(camera.WorldToScreen(corners[0]), camera.WorldToScreen(corners[1]), camera.WorldToScreen(corners[2]),
@@ -60,7 +66,8 @@ public sealed class SceneRenderer : EngineSystem
             for (var k = 0; k < o.Components.Count; k++)
             {
                 var c = o.Components[k];
-                if (c is SpriteRenderer { IsActiveAndEnabled: true } sr) _sprites.Add((sr, _counter++));
+                if (c is SpriteRenderer { IsActiveAndEnabled: true } sr) _sprites.Add((sr, sr.SortingOrder, _counter++));
+                else if (c is IWorldDrawable drawable && c.IsActiveAndEnabled) _sprites.Add((c, drawable.SortingOrder, _counter++));
             }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) CollectSprites(children[i], camera);

@@ -2,12 +2,17 @@ namespace Vantor.Engine.Rendering;
 
 /// <summary>
 /// An RGBA texture made or changed at run time, with pixel access. Pixels are rows from the bottom
-/// up (y = 0 is the bottom row). <see cref="Version"/> grows on every <see cref="Apply"/>, so a
-/// backend knows when to upload it again.
+/// up (y = 0 is the bottom row). <see cref="Version"/> grows on every <see cref="Apply()"/>, so a
+/// backend knows when to upload it again; <see cref="Apply(PixelRegion)"/> also remembers which pixels
+/// changed, so a backend a few versions behind uploads just those (<see cref="TryGetChangesSince"/>).
 /// </summary>
 public sealed class Texture
 {
+    /// <summary>How many recent changes are remembered by their region.</summary>
+    public const int RememberedChanges = 64;
+
     private readonly Rgba[] _pixels;
+    private readonly PixelRegion[] _changes = new PixelRegion[RememberedChanges];
 
     public Texture(int width, int height)
     {
@@ -53,8 +58,27 @@ public sealed class Texture
         other._pixels.CopyTo(_pixels, 0);
     }
 
-    /// <summary>Marks the pixels as changed (the backend uploads them before the next draw).</summary>
-    public void Apply() => Version++;
+    /// <summary>Marks all pixels as changed (the backend uploads them before the next draw).</summary>
+    public void Apply() => Apply(new PixelRegion(0, 0, Width, Height));
+
+    /// <summary>Marks the pixels of a region as changed; the part outside the texture is left out.</summary>
+    public void Apply(PixelRegion region)
+    {
+        Version++;
+        _changes[Version % RememberedChanges] = region.ClampTo(Width, Height);
+    }
+
+    /// <summary>
+    /// The region that changed after <paramref name="version"/> up to <see cref="Version"/> (empty when
+    /// nothing did). False when that is too far back to be known: then everything counts as changed.
+    /// </summary>
+    public bool TryGetChangesSince(int version, out PixelRegion region)
+    {
+        region = default;
+        if (version > Version || Version - version >= RememberedChanges) return false;
+        for (var v = version + 1; v <= Version; v++) region = region.Union(_changes[v % RememberedChanges]);
+        return true;
+    }
 
     /// <summary>Maps a coordinate outside the texture by the wrap mode.</summary>
     private int Index(int x, int y)

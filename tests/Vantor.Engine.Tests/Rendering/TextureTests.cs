@@ -65,4 +65,25 @@ public class TextureTests
         w.Runtime.Step(0.1f);
         Assert.Equal(30, c.Got!.Width);
     }
+
+    [Fact]
+    public void ChangedRegions_AreJoinedSinceAVersion_AndForgottenPastTheLimit()
+    {
+        var t = new Texture(100, 50);
+        var start = t.Version;
+        t.Apply(new PixelRegion(10, 10, 5, 5));
+        t.Apply(new PixelRegion(90, 40, 30, 30)); // runs past the edge: clamped
+        Assert.True(t.TryGetChangesSince(start, out var both));
+        Assert.Equal(new PixelRegion(10, 10, 90, 40), both);
+        Assert.True(t.TryGetChangesSince(start + 1, out var last));
+        Assert.Equal(new PixelRegion(90, 40, 10, 10), last);
+        Assert.True(t.TryGetChangesSince(t.Version, out var none));
+        Assert.True(none.IsEmpty);
+
+        for (var i = 0; i < Texture.RememberedChanges; i++) t.Apply(new PixelRegion(0, 0, 1, 1));
+        Assert.False(t.TryGetChangesSince(start, out _));
+        t.Apply();
+        Assert.True(t.TryGetChangesSince(t.Version - 1, out var whole));
+        Assert.Equal(new PixelRegion(0, 0, 100, 50), whole);
+    }
 }

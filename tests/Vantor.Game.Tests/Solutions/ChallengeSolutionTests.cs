@@ -61,7 +61,7 @@ public class ChallengeSolutionTests
         var catalogue = new ContentCatalogue(LevelRun.RepositoryContent, new ContentTypeRegistry(typeof(Runtime).Assembly, typeof(GameHost).Assembly));
         Assert.Empty(catalogue.Scan());
         var series = catalogue.GetAsset<ChallengesProvider>("challenges/challenges.yaml").Challenges.ToArray();
-        Assert.Equal(4, series.Length);
+        Assert.Equal(5, series.Length);
         var folders = Directory.EnumerateDirectories(Folder).Select(Path.GetFileName).Where(f => File.Exists(Path.Combine(Folder, f!, "challenge.yaml"))).ToArray();
         Assert.Equal(series.Length, folders.Length);
         foreach (var folder in folders)

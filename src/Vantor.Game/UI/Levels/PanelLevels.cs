@@ -151,7 +151,7 @@ public class PanelLevels : Component
         }
     }
 
-    /// <summary>Moves the content so that the target's row sits at the viewport's origin, offset by <see cref="_snapOffset"/> unless it is the last.</summary>
+    /// <summary>Moves the content so that the target's row starts at the top of the list, offset by <see cref="_snapOffset"/> unless it is the last; the list stops at its ends.</summary>
     public void SnapTo(RectTransform target, bool isLast)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -162,13 +162,18 @@ public class PanelLevels : Component
         }
         Canvas.ForceUpdateCanvases(Runtime);
         var content = contentPanel.Position;
-        // The offset is in the canvas's units, so the row lands in the same place at every window size.
+        // The row's top edge (not its centre) goes where the content's top was, so the row is not cut;
+        // the offset is in the canvas's units, so the row lands in the same place at every window size.
         var scale = GetComponentInParent<Canvas>() is { } canvas && canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
-        var point = new Vec3(content.X, target.Position.Y + (isLast ? 0f : _snapOffset * scale), content.Z);
+        var point = new Vec3(content.X, target.WorldRect.YMax + (isLast ? 0f : _snapOffset * scale), content.Z);
         var viewport = scrollRect.Transform;
         var a = viewport.InverseTransformPoint(content);
         var b = viewport.InverseTransformPoint(point);
         contentPanel.AnchoredPosition = new Vec2(a.X, a.Y) - new Vec2(b.X, b.Y);
+        // A row near either end cannot come to the origin: the list stops at its ends instead of
+        // showing empty space and cutting the first (or last) row at the viewport's edge.
+        var normalized = scrollRect.VerticalNormalizedPosition;
+        if (float.IsFinite(normalized) && (normalized < 0 || normalized > 1)) scrollRect.VerticalNormalizedPosition = Math.Clamp(normalized, 0, 1);
     }
 
     /// <summary>Waits <see cref="_waitFrameCountToSnap"/> frames, then scrolls to the target.</summary>

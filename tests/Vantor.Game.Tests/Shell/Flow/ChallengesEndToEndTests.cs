@@ -48,7 +48,7 @@ public sealed class ChallengesEndToEndTests : IDisposable
 
             // A fresh install: every series is locked and tells after which main level it opens.
             Tap(player, "Challenges");
-            Assert.Equal([3, 6, 9, 11], Cards(host).Select(c => c.Challenge!.PassedLevelsCountToOpen));
+            Assert.Equal([3, 6, 9, 11, 27], Cards(host).Select(c => c.Challenge!.PassedLevelsCountToOpen));
             Assert.All(Cards(host), c => Assert.True(c.IsLocked && Shown(c, "Locked")));
             Assert.Equal("Opens after level 3", Cards(host)[0].SceneObject.Find("Locked/Opens After")!.GetComponent<Vantor.Engine.UI.Text>()!.Value);
             Tap(player, "Back");

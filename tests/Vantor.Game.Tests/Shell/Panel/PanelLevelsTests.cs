@@ -64,9 +64,9 @@ public class PanelLevelsTests
             buttons.Take(7).Select(b => b.GetComponent<Probe>()!.Calls[1]));
         Assert.All(buttons.Skip(5), b => Assert.False(b.Button!.Interactable));
 
-        // The row of level 5 sits at the top of the viewport: 4 rows of 150 + 10 and half a row up.
-        Assert.Equal(TopOfViewport(w), buttons[4].Transform.Position.Y, 0.5f);
-        Assert.Equal(715f, w.Find("Content").Rect!.AnchoredPosition.Y, 0.5f);
+        // The row of level 5 starts at the top of the viewport, whole: 4 rows of 150 + 10 up.
+        Assert.Equal(TopOfViewport(w), buttons[4].Rect!.WorldRect.YMax, 0.5f);
+        Assert.Equal(640f, w.Find("Content").Rect!.AnchoredPosition.Y, 0.5f);
 
         w.Pointer.Tap(UiScene.ScreenOf(buttons[5].SceneObject));
         Assert.Null(w.Runtime.LevelRun().LevelInitializer);

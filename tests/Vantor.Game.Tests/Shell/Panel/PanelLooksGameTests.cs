@@ -63,7 +63,9 @@ public sealed class PanelLooksGameTests : IDisposable
         {
             host.Runtime.Display.Size = size;
             player.Settle(0.1f);
-            var shown = viewport.WorldRect;
+            // Half a pixel of slack for rounding in the layout.
+            var edge = viewport.WorldRect;
+            var shown = Rect.FromMinMax(edge.Min - new Vec2(0.5f, 0.5f), edge.Max + new Vec2(0.5f, 0.5f));
             foreach (var picture in buttons.Take(4).SelectMany(b => b.SceneObject.GetComponentsInChildren<Image>()))
             {
                 var r = picture.Rect!.WorldRect;
