@@ -35,6 +35,9 @@ public static class CommandLine
                               the content's setting, which is none: the game runs offline)
           --window WxH        open the window at this size (for example 960x720); a size
                               larger than the screen is made to fit, with a warning
+          --from-notification ID
+                              start as if the player opened the game from the notification
+                              with the id ID (1 or more), for testers
           --sample            show the renderer's sample screen instead of the game
           --verbose           show the debug lines on the console too (the log file in the data
                               folder always has them)
@@ -67,7 +70,7 @@ public static class CommandLine
             }
             var eq = word.IndexOf('=');
             var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
-            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge"))
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge" or "--from-notification"))
                 return Fail($"unknown option '{word}'");
 
             string value;
@@ -114,6 +117,10 @@ public static class CommandLine
                 case "--services":
                     if (!IsServicesAddress(value)) return Fail($"--services wants an http or https address such as http://127.0.0.1:5080, not '{value}'");
                     options = options with { Services = value };
+                    break;
+                case "--from-notification":
+                    if (!TryPositive(value, out var notification)) return Fail($"--from-notification wants a notification id of 1 or more, not '{value}'");
+                    options = options with { FromNotification = notification };
                     break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) return Fail($"--frames wants a whole number of 1 or more, not '{value}'");

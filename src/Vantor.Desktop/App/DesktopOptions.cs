@@ -35,6 +35,9 @@ public sealed record DesktopOptions
     /// <summary>The online services' address (--services, else VANTOR_SERVICES); null for the content's setting.</summary>
     public string? Services { get; init; }
 
+    /// <summary>The id of a notification the run starts from as if the player opened it (--from-notification), for testers.</summary>
+    public int? FromNotification { get; init; }
+
     /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
     public bool Sample { get; init; }
 
