@@ -107,7 +107,8 @@ public sealed class NotificationCenter
     public int ScheduleAndRemember(Notification notification, string title, string text, string intentData)
     {
         var id = Schedule(notification, title, text, intentData);
-        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        if (id != -1)
+            Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "<b>[{0}]:</b> Notification({1} = {2}; Title = \"{3}\"; Text = \"{4}\") scheduled", "NotificationCenter", notification.IdKey, id, title, text));
         Store(notification, id);
         return id;

@@ -46,6 +46,8 @@ public sealed class NotificationScheduler : EngineSystem, ILocalNotifications
 
     public bool IsAvailable => _presenter is { IsAvailable: true };
 
+    public bool ServiceMissing => _presenter is { IsAvailable: false };
+
     public NotificationIntent? LastIntent => _launchReason.Notification;
 
     public CodeEvent<NotificationIntent> Opened { get; } = new();

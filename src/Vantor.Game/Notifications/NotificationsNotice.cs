@@ -16,7 +16,7 @@ public sealed class NotificationsNotice : Component
 
     protected override void OnStart()
     {
-        if (_center is null || _center.Platform.IsAvailable || _center.UnavailableNoticeShown) return;
+        if (_center is null || !_center.Platform.ServiceMissing || _center.UnavailableNoticeShown) return;
         _center.UnavailableNoticeShown = true;
         Log.Debug("<b>[NotificationCenter]:</b> Notifications unavailable: no notification service");
         _unavailable.Invoke();

@@ -11,6 +11,9 @@ public interface ILocalNotifications
     /// <summary>False when the platform has no notification service; sends then fail and statuses are <see cref="NotificationStatus.Unavailable"/>.</summary>
     bool IsAvailable { get; }
 
+    /// <summary>True when the platform offers notifications but found no service to show them (the player is told once).</summary>
+    bool ServiceMissing { get; }
+
     void RegisterChannel(NotificationChannel channel);
 
     /// <summary>Schedules a notification on a registered channel; the new id, or −1 when it could not be scheduled.</summary>

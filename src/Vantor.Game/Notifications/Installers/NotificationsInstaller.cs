@@ -31,9 +31,11 @@ public sealed class NotificationsInstaller : IInstaller
             container.BindInstance<ILocalNotifications>(scheduler);
             platform = scheduler;
         }
-        var preferences = container.Resolve<StoredPreferences>();
+        // The center keeps its ids in the stored preferences; a run without them schedules nothing.
+        if (!container.TryResolve<StoredPreferences>(out var preferences)) return;
         var center = new NotificationCenter(platform, preferences, runtime.WallClock, Settings(container));
-        center.Initialization();
+        // Without content (a bare test world) there are no channels to register and nothing to warn about.
+        if (container.HasBinding(typeof(ContentCatalogue))) center.Initialization();
         container.BindInstance(center);
     }
 
