@@ -15,10 +15,6 @@ public sealed class AutoScheduleNotificationComponent : LocalizeNotificationComp
     protected override void OnCreate()
     {
         if (_surviveSceneLoads) SceneObject.SurviveSceneLoads();
-    }
-
-    protected override void OnEnable()
-    {
         var application = Runtime.Application;
         Listen(application.FocusChanged, OnFocusChanged);
         Listen(application.PauseChanged, OnPauseChanged);

@@ -34,13 +34,15 @@ public sealed class NotificationsInstaller : IInstaller
         // The center keeps its ids in the stored preferences; a run without them schedules nothing.
         if (!container.TryResolve<StoredPreferences>(out var preferences)) return;
         var center = new NotificationCenter(platform, preferences, runtime.WallClock, Settings(container));
-        // Without content (a bare test world) there are no channels to register and nothing to warn about.
-        if (container.HasBinding(typeof(ContentCatalogue))) center.Initialization();
+        // Without content or settings (a bare test world) there are no channels to register and nothing to warn about.
+        if (container.HasBinding(typeof(ContentCatalogue)) || container.HasBinding(typeof(NotificationSettings))) center.Initialization();
         container.BindInstance(center);
     }
 
+    /// <summary>The settings the platform binds, else the content's, else none.</summary>
     private static NotificationSettings? Settings(DiContainer container)
     {
+        if (container.TryResolve<NotificationSettings>(out var bound)) return bound;
         if (!container.TryResolve<ContentCatalogue>(out var catalogue)) return null;
         if (catalogue.Find(NotificationSettings.ResourcesPath) is not { IsAvailable: true }) return null;
         return catalogue.GetAsset<NotificationSettings>(NotificationSettings.ResourcesPath);
