@@ -8,12 +8,13 @@ public class CommandLineTests
     public void EveryOption_IsParsed_InBothForms()
     {
         var r = CommandLine.Parse(["--data-dir", "data", "--level=12", "--lang", "ru", "--screenshot=shots/s.png", "--frames", "5",
-            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose", "--seed", "0", "--challenge", "connect-it"]);
+            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose", "--seed", "0", "--challenge", "connect-it", "--from-notification=3"]);
         Assert.True(r.IsValid, r.Error);
         Assert.Equal(new DesktopOptions
         {
             DataDir = "data", Level = 12, Language = "ru", ScreenshotPath = "shots/s.png", Frames = 5,
             PlayPath = "steps/p.solution", WindowSize = (960, 720), Sample = true, Verbose = true, Seed = 0, Challenge = "connect-it",
+            FromNotification = 3,
         }, r.Options);
         Assert.Equal(5, r.Options!.FrameLimit);
     }
@@ -43,6 +44,8 @@ public class CommandLineTests
     [InlineData("--window wants a size such as 960x720, not '0x5'", "--window", "0x5")]
     [InlineData("--seed wants a whole number of 0 or more, not '-1'", "--seed=-1")]
     [InlineData("--seed wants a whole number of 0 or more, not 'x'", "--seed", "x")]
+    [InlineData("--from-notification wants a notification id of 1 or more, not '0'", "--from-notification", "0")]
+    [InlineData("--from-notification needs a value", "--from-notification")]
     [InlineData("--challenge wants the name of a series folder such as connect-it, not '../levels'", "--challenge", "../levels")]
     public void BadCommandLines_AreRefused_WithTheReason(string error, params string[] args)
     {
