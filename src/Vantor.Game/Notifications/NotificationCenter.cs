@@ -97,7 +97,8 @@ public sealed class NotificationCenter
         if (Channel(notification) is not { } channel) return -1;
         if (!_platform.IsAvailable)
         {
-            WarnOnce(notification, "service", Tag + $"No notification service: {notification.Name} is not scheduled.");
+            // The platform has warned that its service is missing; this only notes the notification, once.
+            if (_warned.Add(notification.IdKey + "/service")) Log.Debug(Tag + $"No notification service: {notification.Name} is not scheduled.");
             return -1;
         }
         return _platform.Send(notification.Platform(_clock.Now, title, text, intentData), channel);

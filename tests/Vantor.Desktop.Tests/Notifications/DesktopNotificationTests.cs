@@ -155,7 +155,7 @@ public sealed class DesktopNotificationTests : IDisposable
         world.Run(6);
         Assert.Equal(-1, world.StoredId);
         Assert.Equal(NotificationStatus.Unavailable, world.Scheduler.Status(1));
-        Assert.Equal(1, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("No notification service: ComeBack")));
+        Assert.Equal(1, log.Lines.Count(l => l.Message.Contains("No notification service: ComeBack")));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
 
         using var noBus = DesktopNotificationPresenter.Connect("unix:path=" + Path.Combine(_folder.Path, "no-bus"));

@@ -75,7 +75,7 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal(NotificationStatus.Unavailable, scheduler.Status(1));
         Assert.False(scheduler.ServiceMissing, "a platform without a presenter offers no notifications, it does not miss them");
         Assert.Equal(1, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("names channel 3")));
-        Assert.Equal(1, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("No notification service: Evening")));
+        Assert.Equal(1, log.Lines.Count(l => l.Message.Contains("No notification service: Evening")));
         Assert.Equal(-1, center.StoredId(fine));
     }
 }
