@@ -52,9 +52,6 @@ public sealed class NotificationScheduler : EngineSystem, ILocalNotifications
 
     public CodeEvent<NotificationIntent> Opened { get; } = new();
 
-    /// <summary>The notifications kept now, waiting or shown.</summary>
-    public IReadOnlyList<ScheduledNotification> Items => _store.Items;
-
     public void RegisterChannel(NotificationChannel channel)
     {
         ArgumentNullException.ThrowIfNull(channel);

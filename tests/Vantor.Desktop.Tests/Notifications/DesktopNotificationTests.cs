@@ -28,6 +28,13 @@ public sealed class DesktopNotificationTests : IDisposable
         Assert.True(presenter.IsAvailable);
         using var world = new NotificationWorld(_folder.Path, presenter);
 
+        // While the player is in the game, a due reminder waits.
+        world.Component.Schedule();
+        world.Run(6);
+        Assert.False(service.HasCall(TimeSpan.FromMilliseconds(200)), "shown while the game had focus");
+        world.Component.Cancel();
+        Assert.Empty(world.Kept);
+
         world.Away();
         var id = world.StoredId;
         Assert.NotEqual(-1, id);
@@ -36,7 +43,7 @@ public sealed class DesktopNotificationTests : IDisposable
         world.Runtime.Application.PostPause(true);
         world.Run(1);
         Assert.Equal(id, world.StoredId);
-        var pending = Assert.Single(world.Scheduler.Items);
+        var pending = Assert.Single(world.Kept);
         Assert.Equal(world.Runtime.WallClock.Now.AddSeconds(4), pending.FireTime, TimeSpan.FromSeconds(0.2));
 
         world.Run(3.5f);
@@ -46,14 +53,14 @@ public sealed class DesktopNotificationTests : IDisposable
         var shown = Assert.Single(service.Open).Value;
         Assert.Equal("Puzzles are waiting", shown.Text);
         Assert.Equal([NotificationScheduler.PlayAction, "Play"], shown.Actions);
-        world.RunUntil(() => world.Scheduler.Items.Single().ServiceId == 1, "the service's id");
+        world.RunUntil(() => world.Kept.Single().ServiceId == 1, "the service's id");
         Assert.Equal(NotificationStatus.Delivered, world.Scheduler.Status(id));
 
         world.Runtime.Application.PostPause(false);
         world.Back();
         Assert.Equal("Close 1", service.NextCall());
         Assert.Empty(service.Open);
-        Assert.Empty(world.Scheduler.Items);
+        Assert.Empty(world.Kept);
         Assert.Equal(-1, world.StoredId);
     }
 
@@ -70,7 +77,7 @@ public sealed class DesktopNotificationTests : IDisposable
         Assert.Contains("\"Title\": \"Come back!\"", File.ReadAllText(Path.Combine(_folder.Path, NotificationScheduler.FileName)));
 
         using var second = new NotificationWorld(_folder.Path, presenter);
-        Assert.Empty(second.Scheduler.Items);
+        Assert.Empty(second.Kept);
         Assert.Equal(-1, second.StoredId);
         Assert.DoesNotContain("Come back!", File.ReadAllText(Path.Combine(_folder.Path, NotificationScheduler.FileName)));
 
@@ -78,11 +85,11 @@ public sealed class DesktopNotificationTests : IDisposable
         second.Away();
         second.Run(6);
         Assert.Equal("Notify 1 Come back!", service.NextCall());
-        second.RunUntil(() => second.Scheduler.Items.Single().ServiceId == 1, "the service's id");
+        second.RunUntil(() => second.Kept.Single().ServiceId == 1, "the service's id");
         second.Dispose();
         using var third = new NotificationWorld(_folder.Path, presenter);
         Assert.Equal("Close 1", service.NextCall());
-        Assert.Empty(third.Scheduler.Items);
+        Assert.Empty(third.Kept);
     }
 
     [DbusFact]
@@ -99,16 +106,16 @@ public sealed class DesktopNotificationTests : IDisposable
         var id = world.StoredId;
         world.Run(6);
         Assert.StartsWith("Notify", service.NextCall());
-        world.RunUntil(() => world.Scheduler.Items.Single().ServiceId != 0, "the service's id");
+        world.RunUntil(() => world.Kept.Single().ServiceId != 0, "the service's id");
 
-        service.Click(world.Scheduler.Items.Single().ServiceId, NotificationScheduler.PlayAction);
+        service.Click(world.Kept.Single().ServiceId, NotificationScheduler.PlayAction);
         world.RunUntil(() => opened.Count > 0, "the click");
         Assert.Equal(id, Assert.Single(opened).Id);
         Assert.Equal(id.ToString(System.Globalization.CultureInfo.InvariantCulture), world.LaunchReason.Reason);
         Assert.Equal("Come back!", world.Scheduler.LastIntent!.Notification.Title);
         // It removes itself when tapped.
         Assert.StartsWith("Close", service.NextCall());
-        Assert.Empty(world.Scheduler.Items);
+        Assert.Empty(world.Kept);
     }
 
     [DbusFact]
@@ -121,7 +128,7 @@ public sealed class DesktopNotificationTests : IDisposable
         var first = world.StoredId;
         world.Run(6);
         service.NextCall();
-        world.RunUntil(() => world.Scheduler.Items.Single().ServiceId != 0, "the service's id");
+        world.RunUntil(() => world.Kept.Single().ServiceId != 0, "the service's id");
         // Still shown: going away again schedules nothing new.
         world.Back();
         service.NextCall();
@@ -129,10 +136,10 @@ public sealed class DesktopNotificationTests : IDisposable
         Assert.NotEqual(first, world.StoredId);
         world.Run(6);
         var shownId = uint.Parse(service.NextCall().Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
-        world.RunUntil(() => world.Scheduler.Items.Single().ServiceId != 0, "the service's id");
+        world.RunUntil(() => world.Kept.Single().ServiceId != 0, "the service's id");
 
         service.Dismiss(shownId);
-        world.RunUntil(() => world.Scheduler.Items.Count == 0, "the dismissal");
+        world.RunUntil(() => world.Kept.Count == 0, "the dismissal");
         Assert.Equal(NotificationStatus.Unknown, world.Scheduler.Status(world.StoredId));
     }
 
@@ -160,5 +167,47 @@ public sealed class DesktopNotificationTests : IDisposable
 
         using var noBus = DesktopNotificationPresenter.Connect("unix:path=" + Path.Combine(_folder.Path, "no-bus"));
         Assert.False(noBus.IsAvailable);
+    }
+
+    [DbusFact]
+    public void ALaunchFromTheReminder_IsLoggedByItsComponent_AndALaunchFromAnotherIsNot()
+    {
+        using var service = TestNotificationService.Start(_bus.Address);
+        using var presenter = DesktopNotificationPresenter.Connect(_bus.Address);
+        int id;
+        using (var first = new NotificationWorld(_folder.Path, presenter))
+        {
+            first.Away();
+            id = first.StoredId;
+        }
+        using var log = Log.Capture();
+        using (var launched = new NotificationWorld(_folder.Path, presenter, w => w.Scheduler.StartedFrom(id)))
+        {
+            Assert.True(log.Contains("<b>Fired from notification</b> - title - Come back!, text - Puzzles are waiting, intentData - "));
+            Assert.Equal(id.ToString(System.Globalization.CultureInfo.InvariantCulture), launched.LaunchReason.Reason);
+            launched.Away();
+            id = launched.StoredId;
+        }
+        using var other = new NotificationWorld(_folder.Path, presenter, w => w.Scheduler.StartedFrom(id + 10));
+        Assert.Single(log.Lines, l => l.Message.Contains("Fired from notification"));
+        Assert.Equal("", other.LaunchReason.Notification!.Notification.Title);
+    }
+
+    [DbusFact]
+    public void ADisabledReminder_SchedulesNothing_NotEvenWhenTheGameQuits()
+    {
+        using var service = TestNotificationService.Start(_bus.Address);
+        using var presenter = DesktopNotificationPresenter.Connect(_bus.Address);
+        using (var world = new NotificationWorld(_folder.Path, presenter))
+        {
+            world.Component.Enabled = false;
+            world.Away();
+            world.Runtime.Application.PostPause(true);
+            world.Run(6);
+            Assert.Equal(-1, world.StoredId);
+        }
+        Assert.False(service.HasCall(TimeSpan.FromMilliseconds(300)));
+        using var next = new NotificationWorld(_folder.Path, presenter);
+        Assert.Empty(next.Kept);
     }
 }

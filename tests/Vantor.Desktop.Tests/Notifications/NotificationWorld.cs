@@ -16,8 +16,12 @@ public sealed class NotificationWorld : IDisposable
 {
     public const float Frame = 1f / 30f;
 
-    public NotificationWorld(string folder, INotificationPresenter presenter)
+    private readonly string _folder;
+
+    /// <param name="beforeStart">Runs once the services exist and before the reminder's scene loads (a launch from a notification).</param>
+    public NotificationWorld(string folder, INotificationPresenter presenter, Action<NotificationWorld>? beforeStart = null)
     {
+        _folder = folder;
         var data = new DataFolder(folder, DataFolderSource.CommandLine);
         data.EnsureExists();
         Preferences = StoredPreferences.Open(data, _ => { });
@@ -46,6 +50,7 @@ public sealed class NotificationWorld : IDisposable
             component._title = "Come back!";
             component._text = "Puzzles are waiting";
         });
+        beforeStart?.Invoke(this);
         Runtime.Scenes.Load("Reminders");
         Runtime.Step(Frame);
     }
@@ -58,6 +63,18 @@ public sealed class NotificationWorld : IDisposable
     public LaunchReason LaunchReason { get; }
 
     public int StoredId => Center.StoredId(Reminder);
+
+    /// <summary>The notifications the scheduler keeps in the data folder now, waiting or shown.</summary>
+    public IReadOnlyList<ScheduledNotification> Kept
+    {
+        get
+        {
+            var path = System.IO.Path.Combine(_folder, NotificationScheduler.FileName);
+            return File.Exists(path) ? System.Text.Json.JsonSerializer.Deserialize<ScheduledNotifications>(File.ReadAllText(path))!.Items : [];
+        }
+    }
+
+    public AutoScheduleNotificationComponent Component => Runtime.FindObjectOfType<AutoScheduleNotificationComponent>()!;
 
     /// <summary>Steps frames for this much game (and clock) time.</summary>
     public void Run(float seconds)
