@@ -37,6 +37,9 @@ public sealed class NotificationCenter
 
     public ILocalNotifications Platform => _platform;
 
+    /// <summary>Whether play was started for the notification this run was started from.</summary>
+    public bool LaunchHandled { get; set; }
+
     /// <summary>Whether the in-game notice about missing notifications was shown in this run.</summary>
     public bool UnavailableNoticeShown { get; set; }
 
