@@ -8,13 +8,14 @@ public class CommandLineTests
     public void EveryOption_IsParsed_InBothForms()
     {
         var r = CommandLine.Parse(["--data-dir", "data", "--level=12", "--lang", "ru", "--screenshot=shots/s.png", "--frames", "5",
-            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose", "--seed", "0", "--challenge", "connect-it", "--ads=nofill"]);
+            "--play", "steps/p.solution", "--window=960x720", "--sample", "--verbose", "--seed", "0", "--challenge", "connect-it", "--ads=nofill", "--from-notification=3"]);
         Assert.True(r.IsValid, r.Error);
         Assert.Equal(new DesktopOptions
         {
             DataDir = "data", Level = 12, Language = "ru", ScreenshotPath = "shots/s.png", Frames = 5,
             PlayPath = "steps/p.solution", WindowSize = (960, 720), Sample = true, Verbose = true, Seed = 0, Challenge = "connect-it",
             Ads = ZephyrSdk.AdFill.NoFill,
+            FromNotification = 3,
         }, r.Options);
         Assert.Equal(5, r.Options!.FrameLimit);
     }
@@ -47,6 +48,8 @@ public class CommandLineTests
     [InlineData("--seed wants a whole number of 0 or more, not '-1'", "--seed=-1")]
     [InlineData("--seed wants a whole number of 0 or more, not 'x'", "--seed", "x")]
     [InlineData("--ads wants fill, nofill or slow, not 'some'", "--ads", "some")]
+    [InlineData("--from-notification wants a notification id of 1 or more, not '0'", "--from-notification", "0")]
+    [InlineData("--from-notification needs a value", "--from-notification")]
     [InlineData("--challenge wants the name of a series folder such as connect-it, not '../levels'", "--challenge", "../levels")]
     [InlineData("--now wants an ISO date or date and time such as 2026-03-02 or 2026-03-02T09:30, not '3/2/2026'", "--now", "3/2/2026")]
     [InlineData("--now wants an ISO date or date and time such as 2026-03-02 or 2026-03-02T09:30, not '2026-02-30'", "--now", "2026-02-30")]

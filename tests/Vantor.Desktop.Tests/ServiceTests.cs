@@ -60,18 +60,26 @@ public class ServiceTests
         Assert.True(log.Contains("xdg-open is not installed", LogLevel.Warning));
     }
 
-    [Fact]
-    public void Notifications_UseNotifySend_WhenInstalled_ElseTheLog()
+    [Theory]
+    [InlineData("market://details?id=com.vantor.puzzles", "https://store.test/app/com.vantor.puzzles")]
+    [InlineData("market://details?id=", "https://store.test/app/")]
+    [InlineData("market://details?id=a b&c=d", "https://store.test/app/a%20b%26c%3Dd")]
+    [InlineData("market://search?q=vantor", "https://store.test/app/")]
+    [InlineData("https://example.org/x", "https://example.org/x")]
+    public void AStoreLink_OpensTheConfiguredPage(string link, string opened)
     {
-        var launcher = new FakeLauncher(DesktopNotificationPresenter.Sender);
-        Assert.True(new DesktopNotificationPresenter(launcher).Show("-t", "Come back!"));
-        var (program, arguments) = Assert.Single(launcher.Started);
-        Assert.Equal("notify-send", program);
-        Assert.Equal(["--app-name", "Vantor Puzzles", "--", "-t", "Come back!"], arguments);
+        var launcher = new FakeLauncher(DesktopLinkOpener.Opener);
+        Assert.True(new DesktopLinkOpener(launcher, "https://store.test/app/{0}").Open(link));
+        Assert.Equal([opened], Assert.Single(launcher.Started).Arguments);
+    }
 
+    [Fact]
+    public void AStorePageThatIsNotHttps_IsReplacedByTheDefault()
+    {
         using var log = Log.Capture();
-        Assert.False(new DesktopNotificationPresenter(new FakeLauncher()).Show("Daily bonus", "Ready"));
-        Assert.True(log.Contains("Notification: Daily bonus - Ready"));
+        var opener = new DesktopLinkOpener(new FakeLauncher(DesktopLinkOpener.Opener), "file:///etc/{0}");
+        Assert.True(log.Contains("not an https address", LogLevel.Warning));
+        Assert.Equal(DesktopLinkOpener.DefaultStorePage.Replace("{0}", "x"), opener.DesktopLink("market://details?id=x"));
     }
 
     [Fact]

@@ -43,6 +43,9 @@ public static class CommandLine
                               in Z or an offset), so a day or a cooldown can be reached
           --clock-offset DAYS move the game's calendar clock DAYS whole days on (or back when
                               negative), from the system clock or from --now
+          --from-notification ID
+                              start as if the player opened the game from the notification
+                              with the id ID (1 or more), for testers
           --sample            show the renderer's sample screen instead of the game
           --verbose           show the debug lines on the console too (the log file in the data
                               folder always has them)
@@ -75,7 +78,7 @@ public static class CommandLine
             }
             var eq = word.IndexOf('=');
             var name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
-            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge" or "--ads" or "--now" or "--clock-offset"))
+            if (name is not ("--data-dir" or "--level" or "--lang" or "--screenshot" or "--frames" or "--play" or "--window" or "--seed" or "--services" or "--challenge" or "--ads" or "--now" or "--clock-offset" or "--from-notification"))
                 return Fail($"unknown option '{word}'");
 
             string value;
@@ -142,6 +145,10 @@ public static class CommandLine
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var days) || Math.Abs(days) > MaxClockOffsetDays)
                         return Fail($"--clock-offset wants a whole number of days from -{MaxClockOffsetDays} to {MaxClockOffsetDays}, not '{value}'");
                     options = options with { ClockOffsetDays = days };
+                    break;
+                case "--from-notification":
+                    if (!TryPositive(value, out var notification)) return Fail($"--from-notification wants a notification id of 1 or more, not '{value}'");
+                    options = options with { FromNotification = notification };
                     break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) return Fail($"--frames wants a whole number of 1 or more, not '{value}'");

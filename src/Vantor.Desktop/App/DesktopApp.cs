@@ -69,6 +69,22 @@ public sealed class DesktopApp
     private static void LogSceneLoads(Runtime runtime) =>
         runtime.Scenes.SceneLoaded.Subscribe((scene, _) => Log.Debug($"Scene loaded: {scene.Name}"));
 
+    /// <summary>
+    /// A notification's "Play" brings the window forward; --from-notification makes the run start as
+    /// if the player had opened that notification.
+    /// </summary>
+    private void StartFromNotifications(GameHost host)
+    {
+        if (!host.Systems.Injection.Project.TryResolve<Vantor.Notifications.NotificationScheduler>(out var scheduler)) return;
+        scheduler.Opened.Subscribe(intent =>
+        {
+            Log.Debug($"Opened from notification {intent.Id}: bringing the window forward.");
+            if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+            Raylib.SetWindowFocused();
+        });
+        if (_options.FromNotification is { } id) Log.Debug($"Started from notification {scheduler.StartedFrom(id).Id} (--from-notification).");
+    }
+
     /// <summary>Assumed when the monitor does not report its physical size.</summary>
     public const float DefaultDpi = 96f;
 
@@ -129,7 +145,8 @@ public sealed class DesktopApp
 
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
-        Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), WindowMetrics);
+        using var notifications = DesktopNotificationPresenter.Connect();
+        Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), WindowMetrics, notifications);
         var tap = X11ButtonTap.TryInstall();
         var input = new DesktopInput(volume, tap);
         var renderer = new DrawListRenderer(
@@ -172,6 +189,7 @@ public sealed class DesktopApp
             });
             runtime = host.Runtime;
             LogSceneLoads(runtime);
+            StartFromNotifications(host);
             host.Start();
             if (_options.PlayPath is { } play) PlaySteps(runtime, play);
         }

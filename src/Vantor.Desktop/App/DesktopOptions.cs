@@ -52,6 +52,9 @@ public sealed record DesktopOptions
         return ClockOffsetDays == 0 ? system : new Vantor.Engine.OffsetWallClock(system, days);
     }
 
+    /// <summary>The id of a notification the run starts from as if the player opened it (--from-notification), for testers.</summary>
+    public int? FromNotification { get; init; }
+
     /// <summary>Show the renderer's sample screen instead of the game (--sample).</summary>
     public bool Sample { get; init; }
 

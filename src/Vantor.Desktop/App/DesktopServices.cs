@@ -10,14 +10,15 @@ namespace Vantor.Desktop.App;
 /// </summary>
 public sealed class DesktopServices
 {
+    /// <param name="notifications">The system's notification service (<see cref="DesktopNotificationPresenter.Connect"/>).</param>
     /// <param name="screen">The window's size in pixels and the monitor's pixels per inch, read when the device data is gathered.</param>
     public DesktopServices(DesktopOptions options, DesktopDeviceVolume deviceVolume, IProcessLauncher launcher, AdvertisingIdStore advertisingId,
-        Func<(int Width, int Height, float Dpi)> screen)
+        Func<(int Width, int Height, float Dpi)> screen, INotificationPresenter notifications)
     {
         Options = options;
         DeviceVolume = deviceVolume;
-        Links = new DesktopLinkOpener(launcher);
-        Notifications = new DesktopNotificationPresenter(launcher);
+        Links = new DesktopLinkOpener(launcher, Environment.GetEnvironmentVariable(DesktopLinkOpener.StorePageVariable));
+        Notifications = notifications;
         AdvertisingSettings = advertisingId;
         Device = new DesktopDevicePlatform(advertisingId, MachineIdentity.AlternativeId(MachineIdentity.ReadMachineId(), DesktopDevicePlatform.Package), screen);
     }

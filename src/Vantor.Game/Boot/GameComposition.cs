@@ -19,6 +19,7 @@ public static class GameComposition
         new RewardsInstaller(),
         new AdsInstaller(servicesAddress),
         new InstantOfferProjectInstaller(),
+        new NotificationsInstaller(),
         new UIInstaller(),
     ];
 }

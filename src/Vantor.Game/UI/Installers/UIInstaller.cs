@@ -14,5 +14,6 @@ public sealed class UIInstaller : IInstaller
     {
         container.BindInstance(new ShellRunState());
         container.BindInstance(new QuitRequest());
+        container.BindInstance(new Vantor.UI.RateUs.RateAppRunState());
     }
 }
