@@ -18,6 +18,7 @@ public static class GameComposition
         new LevelsInstaller(),
         new RewardsInstaller(),
         new AdsInstaller(servicesAddress),
+        new AnalyticsInstaller(),
         new UIInstaller(),
     ];
 }
