@@ -13,5 +13,12 @@ public sealed class DesktopPlatformInstaller(DesktopServices services) : IInstal
         container.BindInstance(services.Notifications);
         container.BindInstance(services.Device);
         container.BindInstance(services.AdvertisingSettings);
+        if (services.Analytics is { } analytics)
+        {
+            container.Bind<IAnalyticsPlatform>().FromInstance(analytics);
+            container.Bind<IAttributionService>().FromInstance(analytics);
+            container.Bind<IEngineAnalytics>().FromInstance(analytics);
+        }
+        if (services.Crashes is { } crashes) container.Bind<ICrashReporter>().FromInstance(crashes);
     }
 }

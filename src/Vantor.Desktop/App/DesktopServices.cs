@@ -1,3 +1,4 @@
+using Vantor.Desktop.Analytics;
 using Vantor.Desktop.Services;
 using Vantor.Platform;
 
@@ -12,8 +13,10 @@ public sealed class DesktopServices
 {
     /// <param name="screen">The window's size in pixels and the monitor's pixels per inch, read when the device data is gathered.</param>
     public DesktopServices(DesktopOptions options, DesktopDeviceVolume deviceVolume, IProcessLauncher launcher, AdvertisingIdStore advertisingId,
-        Func<(int Width, int Height, float Dpi)> screen)
+        Func<(int Width, int Height, float Dpi)> screen, DesktopAnalyticsPlatform? analytics = null, DesktopCrashReporter? crashes = null)
     {
+        Analytics = analytics;
+        Crashes = crashes;
         Options = options;
         DeviceVolume = deviceVolume;
         Links = new DesktopLinkOpener(launcher);
@@ -28,4 +31,10 @@ public sealed class DesktopServices
     public INotificationPresenter Notifications { get; }
     public IDevicePlatform Device { get; }
     public IAdvertisingSettings AdvertisingSettings { get; }
+
+    /// <summary>The analytics platform over the durable event queue; null when the queue could not be opened.</summary>
+    public DesktopAnalyticsPlatform? Analytics { get; }
+
+    /// <summary>The crash reporter's breadcrumbs and crash files; null when not made.</summary>
+    public DesktopCrashReporter? Crashes { get; }
 }
