@@ -25,7 +25,8 @@ public sealed class FirebaseServices(IAnalyticsPlatform? platform)
     {
         if (platform is null)
         {
-            Log.Error("Firebase initializing - FAIL");
+            // A run without a platform (the headless host) has no analytics to start; that is no failure.
+            Log.Debug("No analytics platform: events reach the other services only.");
             return;
         }
         bool available;
