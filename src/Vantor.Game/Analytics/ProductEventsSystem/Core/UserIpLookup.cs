@@ -46,7 +46,8 @@ public sealed class UserIpLookup(ServicesConnection? connection, LogRedaction re
         _running = true;
         try
         {
-            if (connection is null) _ip = "";
+            // Offline there is nothing to ask: the address is the loopback one, as a read offline gives.
+            if (connection is not { IsNetworkReachable: true }) _ip = IsIpWasReceived ? _ip : Unknown;
             else
             {
                 var request = new UserIpRequest(connection);
