@@ -158,6 +158,9 @@ public sealed class ServicesServer : IAsyncDisposable
     private async Task Answer(HttpContext context, ServiceEndpoint endpoint, Func<HttpContext, Task<IResult>> normal)
     {
         var switches = _options.Switches[endpoint];
+        // The collector takes a batch first and answers late: a game killed meanwhile never hears that it arrived.
+        var late = endpoint == ServiceEndpoint.Events && !switches.ServerError && !switches.Garbage && switches.Reply is null;
+        IResult? taken = late ? await normal(context).ConfigureAwait(false) : null;
         if (switches.DelayMilliseconds is > 0 and var delay)
         {
             try { await Task.Delay(delay, context.RequestAborted).ConfigureAwait(false); }
@@ -167,7 +170,7 @@ public sealed class ServicesServer : IAsyncDisposable
         if (switches.ServerError) result = Results.Problem("switched to fail", statusCode: StatusCodes.Status500InternalServerError);
         else if (switches.Garbage) result = Results.Content(ConfigDocument.CaptivePortalPage, "text/html", Encoding.UTF8);
         else if (switches.Reply is { } reply) result = Results.Text(reply, "application/json", Encoding.UTF8);
-        else result = await normal(context).ConfigureAwait(false);
+        else result = taken ?? await normal(context).ConfigureAwait(false);
         if (switches.ServerError || switches.Garbage || switches.Reply is not null)
             Record(endpoint, await ReadBody(context).ConfigureAwait(false));
         await result.ExecuteAsync(context).ConfigureAwait(false);
