@@ -18,7 +18,8 @@ public sealed class KilledGameEventsTests
         string queuePath;
         using (var game = new RunningGame(screen, "--services", server.Address.ToString().TrimEnd('/'), "--level", "3"))
         {
-            game.WaitForLog("Scene loaded: Game");
+            // The level's start event is queued (the log line follows the queue write).
+            game.WaitForLog("Event: vn_level3_started;");
             var watch = Stopwatch.StartNew();
             while (server.Collector.Events.Count == 0)
             {
