@@ -28,9 +28,6 @@ public sealed class AnalyticsManager
 
     public LogRedaction Redaction { get; }
 
-    /// <summary>Raised after every event was handed on, with its name, parameters (or none) and destination.</summary>
-    public CodeEvent<string, IReadOnlyDictionary<string, string>?, AnalyticEventDestination> Logged { get; } = new();
-
     /// <summary>The provider, loaded on first use and kept for the run.</summary>
     public AnalyticsServicesProvider AnalyticsServicesProvider => _provider ??= LoadProvider();
 
@@ -60,7 +57,6 @@ public sealed class AnalyticsManager
             AnalyticsServicesProvider.LogEvent(eventName, destination);
         }
         Log.Debug(line.ToString().TrimEnd('\n'));
-        Logged.Raise(eventName, parameters, destination);
     }
 
     private AnalyticsServicesProvider LoadProvider()

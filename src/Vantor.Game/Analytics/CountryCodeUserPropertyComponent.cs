@@ -7,6 +7,7 @@ namespace Vantor.Analytics;
 /// <summary>The "country_code" user property from the IP-geolocation service (its /json answer).</summary>
 public sealed class CountryCodeUserPropertyComponent : FirebaseUserPropertyComponent
 {
+    /// <summary>The geolocation path under the services address; the request always asks "json" there, this names it for content.</summary>
     [Authored] public string _url = CountryCodeRequest.Path;
 
     private ServicesConnection? _connection;

@@ -35,5 +35,5 @@ public class Parameter : DataAsset
     {
     }
 
-    public void Log() => Vantor.Engine.Log.Debug("<b>[Parameter]:</b> Key: " + Key + "; Value: " + Value);
+    public void Log() => Vantor.Engine.Log.Debug("<b>[Parameter]:</b> Key: " + Key + "; Value: " + (Context?.Redaction.Mask(Value) ?? Value));
 }

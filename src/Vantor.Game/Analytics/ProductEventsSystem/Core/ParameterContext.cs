@@ -17,6 +17,9 @@ public sealed class ParameterContext(Runtime runtime, StoredPreferences? prefere
     public UserIpLookup UserIp { get; } = userIp;
     public RandomSource Random { get; } = random;
 
+    /// <summary>Masks addresses and device ids in log lines.</summary>
+    public LogRedaction Redaction { get; } = userIp.Redaction;
+
     /// <summary>The run-wide component on which lookups started by a read run.</summary>
     public Component? Runner => runner?.Invoke();
 

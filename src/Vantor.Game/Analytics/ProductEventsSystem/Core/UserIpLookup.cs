@@ -18,6 +18,8 @@ public sealed class UserIpLookup(ServicesConnection? connection, LogRedaction re
 
     public string Ip => _ip;
 
+    public LogRedaction Redaction => redaction;
+
     /// <summary>An IP other than "127.0.0.1" is known.</summary>
     public bool IsIpWasReceived => _ip.Length > 0 && _ip != Unknown;
 
