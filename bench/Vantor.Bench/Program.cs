@@ -18,12 +18,15 @@ public static class Program
         cases.AddRange(ContentBenchmarks.Cases());
         cases.AddRange(SaveBenchmarks.Cases());
         cases.AddRange(PaintingBenchmarks.Cases());
+        cases.AddRange(AnalyticsBenchmarks.Cases());
         foreach (var c in cases)
         {
             if (filter is not null && !c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;
             BenchRunner.Run(c);
         }
         if (filter is null || "paint: frames while erasing".Contains(filter, StringComparison.OrdinalIgnoreCase)) PaintingBenchmarks.ReportFramesWhileErasing();
+        if (filter is null || "analytics: 10 000 queued events to the local collector".Contains(filter, StringComparison.OrdinalIgnoreCase))
+            AnalyticsBenchmarks.SendTenThousand();
         return 0;
     }
 }

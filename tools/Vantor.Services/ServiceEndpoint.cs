@@ -17,4 +17,7 @@ public enum ServiceEndpoint
 
     /// <summary>GET /json: the caller's country.</summary>
     Geolocation,
+
+    /// <summary>POST /v1/events: a batch of analytics events, acknowledged by their ids; GET /events lists what arrived.</summary>
+    Events,
 }

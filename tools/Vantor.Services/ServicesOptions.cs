@@ -24,7 +24,8 @@ public sealed class ServicesOptions
           --quiet                do not print a line per request
           --help, -h             show this text and exit
 
-        NAME is one of: config, install, confirm, ip, geo.
+        NAME is one of: config, install, confirm, ip, geo, events.
+        The analytics collector takes POST /v1/events; http://ADDRESS/events lists what it received.
         """;
 
     /// <summary>Listening addresses, each http://127.0.0.1:PORT or http://localhost:PORT.</summary>
@@ -141,6 +142,7 @@ public sealed class ServicesOptions
         "confirm" => ServiceEndpoint.Confirm,
         "ip" => ServiceEndpoint.IpEcho,
         "geo" => ServiceEndpoint.Geolocation,
+        "events" => ServiceEndpoint.Events,
         _ => null,
     };
 }

@@ -14,7 +14,7 @@ namespace Vantor.Services;
 
 /// <summary>
 /// The game's online services on this machine: the remote ad configuration, the install and consent
-/// calls, the IP echo and a geolocation answer. It listens on loopback addresses only; each endpoint
+/// calls, the IP echo, a geolocation answer and the analytics collector with its page of received events. It listens on loopback addresses only; each endpoint
 /// can be slowed down, broken or made to answer garbage through its <see cref="EndpointSwitch"/>.
 /// </summary>
 public sealed class ServicesServer : IAsyncDisposable
@@ -37,6 +37,9 @@ public sealed class ServicesServer : IAsyncDisposable
     public Uri Address => Addresses[0];
 
     public ServicesOptions Options => _options;
+
+    /// <summary>The analytics collector: the events received, each once.</summary>
+    public EventCollector Collector { get; } = new();
 
     /// <summary>The switches of one endpoint.</summary>
     public EndpointSwitch this[ServiceEndpoint endpoint] => _options.Switches[endpoint];
@@ -90,6 +93,8 @@ public sealed class ServicesServer : IAsyncDisposable
         _app.MapPost("/v1/confirm", context => Answer(context, ServiceEndpoint.Confirm, ConfirmAnswer));
         _app.MapGet("/", context => Answer(context, ServiceEndpoint.IpEcho, IpEchoAnswer));
         _app.MapGet("/json", context => Answer(context, ServiceEndpoint.Geolocation, GeolocationAnswer));
+        _app.MapPost("/v1/events", context => Answer(context, ServiceEndpoint.Events, EventsAnswer));
+        _app.MapGet("/events", () => Results.Content(Collector.Page(), "text/html", Encoding.UTF8));
     }
 
     private async Task<IResult> ConfigAnswer(HttpContext context)
@@ -109,6 +114,15 @@ public sealed class ServicesServer : IAsyncDisposable
     {
         if (await ReadJsonObject(context, ServiceEndpoint.Confirm).ConfigureAwait(false) is null) return Results.BadRequest("a JSON object is expected");
         return Results.Json(new JsonObject { ["ok"] = true });
+    }
+
+    private async Task<IResult> EventsAnswer(HttpContext context)
+    {
+        var body = await ReadBody(context).ConfigureAwait(false);
+        var (accepted, error) = Collector.Take(body);
+        Record(ServiceEndpoint.Events, $"{accepted?.Count ?? 0} events");
+        if (accepted is null) return Results.BadRequest(error);
+        return Results.Json(new JsonObject { ["accepted"] = new JsonArray(accepted.Select(id => (JsonNode?)JsonValue.Create(id)).ToArray()) });
     }
 
     private Task<IResult> IpEchoAnswer(HttpContext context)
@@ -144,6 +158,9 @@ public sealed class ServicesServer : IAsyncDisposable
     private async Task Answer(HttpContext context, ServiceEndpoint endpoint, Func<HttpContext, Task<IResult>> normal)
     {
         var switches = _options.Switches[endpoint];
+        // The collector takes a batch first and answers late: a game killed meanwhile never hears that it arrived.
+        var late = endpoint == ServiceEndpoint.Events && !switches.ServerError && !switches.Garbage && switches.Reply is null;
+        IResult? taken = late ? await normal(context).ConfigureAwait(false) : null;
         if (switches.DelayMilliseconds is > 0 and var delay)
         {
             try { await Task.Delay(delay, context.RequestAborted).ConfigureAwait(false); }
@@ -153,7 +170,7 @@ public sealed class ServicesServer : IAsyncDisposable
         if (switches.ServerError) result = Results.Problem("switched to fail", statusCode: StatusCodes.Status500InternalServerError);
         else if (switches.Garbage) result = Results.Content(ConfigDocument.CaptivePortalPage, "text/html", Encoding.UTF8);
         else if (switches.Reply is { } reply) result = Results.Text(reply, "application/json", Encoding.UTF8);
-        else result = await normal(context).ConfigureAwait(false);
+        else result = taken ?? await normal(context).ConfigureAwait(false);
         if (switches.ServerError || switches.Garbage || switches.Reply is not null)
             Record(endpoint, await ReadBody(context).ConfigureAwait(false));
         await result.ExecuteAsync(context).ConfigureAwait(false);

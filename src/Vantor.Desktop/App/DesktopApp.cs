@@ -1,5 +1,7 @@
 using Vantor;
 using Raylib_cs;
+using Vantor.Analytics;
+using Vantor.Desktop.Analytics;
 using Vantor.Desktop.Audio;
 using Vantor.Desktop.Input;
 using Vantor.Desktop.Rendering;
@@ -146,7 +148,11 @@ public sealed class DesktopApp
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
         using var notifications = DesktopNotificationPresenter.Connect();
-        Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), WindowMetrics, notifications);
+        var redaction = new LogRedaction();
+        var (analytics, crashes) = OpenAnalytics(dataFolder, redaction);
+        Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), WindowMetrics, notifications, analytics, crashes);
+        redaction.AddDeviceId(Services.Device.AlternativeId);
+        if (analytics is not null) analytics.DisplayMask = redaction.Mask;
         var tap = X11ButtonTap.TryInstall();
         var input = new DesktopInput(volume, tap);
         var renderer = new DrawListRenderer(
@@ -190,6 +196,8 @@ public sealed class DesktopApp
             runtime = host.Runtime;
             LogSceneLoads(runtime);
             StartFromNotifications(host);
+            // Events go to the collector under the run's services address (--services, else the content's setting).
+            analytics?.Connect(host.Systems.Injection.Project.TryResolve<Vantor.Ads.Network.ServicesConnection>(out var connection) ? connection.BaseAddress : null);
             host.Start();
             if (_options.PlayPath is { } play) PlaySteps(runtime, play);
         }
@@ -198,6 +206,7 @@ public sealed class DesktopApp
         var readback = new ScreenReadbackAnswerer(runtime.ScreenReadback);
         var help = new HelpOverlay(renderer.Text, new HelpText(runtime.GetSystem<Localization>()
             ?? throw new InvalidOperationException("The runtime has no localisation.")));
+        var events = new EventsOverlay(renderer.Text, runtime.GetSystem<Localization>()!, analytics);
         var frameLimit = _options.FrameLimit;
         var exitCode = 0;
         var frames = 0;
@@ -219,6 +228,7 @@ public sealed class DesktopApp
                 windowState.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runtime.Application);
                 // Bit tests rather than HasFlag, which boxes in code the runtime has not optimised yet.
                 if ((commands & DesktopCommand.ToggleHelp) != 0) help.Visible = !help.Visible;
+                if ((commands & DesktopCommand.ToggleEvents) != 0) events.Visible = !events.Visible;
                 if ((commands & DesktopCommand.ReloadContent) != 0)
                 {
                     if (host is not null) host.ReloadContent();
@@ -240,6 +250,7 @@ public sealed class DesktopApp
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(runtime.DrawList, area);
                 readback.Answer(area);
+                events.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 help.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 stats.EndWork();
                 if ((commands & DesktopCommand.Screenshot) != 0)
@@ -261,6 +272,8 @@ public sealed class DesktopApp
                 windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (host is not null) host.Dispose();
             else runtime.Quit();
+            analytics?.Dispose();
+            crashes?.Dispose();
             Log.Debug(stats.Summary());
             if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
             renderer.Dispose();
@@ -268,5 +281,22 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The analytics queue and crash reporter in the data folder; a queue that cannot be opened leaves the run without analytics.</summary>
+    private static (DesktopAnalyticsPlatform?, DesktopCrashReporter) OpenAnalytics(DataFolder dataFolder, LogRedaction redaction)
+    {
+        var crashes = new DesktopCrashReporter(dataFolder.GetSubfolder(DesktopCrashReporter.FolderName), redaction.Mask);
+        crashes.Install();
+        try
+        {
+            var queue = new EventQueue(Path.Combine(dataFolder.GetSubfolder("analytics"), EventQueue.FileName));
+            return (new DesktopAnalyticsPlatform(queue), crashes);
+        }
+        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error($"The analytics queue could not be opened: {ex.Message}; events are not kept in this run.");
+            return (null, crashes);
+        }
     }
 }

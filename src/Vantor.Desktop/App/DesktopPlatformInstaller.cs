@@ -18,5 +18,12 @@ public sealed class DesktopPlatformInstaller(DesktopServices services) : IInstal
         container.BindInstance(services.AdvertisingSettings);
         var fill = services.Options.Ads;
         container.Bind<ZephyrBase>().FromFactory(c => new ZephyrWindow(c.Resolve<Runtime>(), c.Resolve<ContentCatalogue>(), fill)).AsSingle();
+        if (services.Analytics is { } analytics)
+        {
+            container.Bind<IAnalyticsPlatform>().FromInstance(analytics);
+            container.Bind<IAttributionService>().FromInstance(analytics);
+            container.Bind<IEngineAnalytics>().FromInstance(analytics);
+        }
+        if (services.Crashes is { } crashes) container.Bind<ICrashReporter>().FromInstance(crashes);
     }
 }

@@ -1,3 +1,4 @@
+using Vantor.Desktop.Analytics;
 using Vantor.Desktop.Services;
 using Vantor.Platform;
 
@@ -13,8 +14,10 @@ public sealed class DesktopServices
     /// <param name="notifications">The system's notification service (<see cref="DesktopNotificationPresenter.Connect"/>).</param>
     /// <param name="screen">The window's size in pixels and the monitor's pixels per inch, read when the device data is gathered.</param>
     public DesktopServices(DesktopOptions options, DesktopDeviceVolume deviceVolume, IProcessLauncher launcher, AdvertisingIdStore advertisingId,
-        Func<(int Width, int Height, float Dpi)> screen, INotificationPresenter notifications)
+        Func<(int Width, int Height, float Dpi)> screen, INotificationPresenter notifications, DesktopAnalyticsPlatform? analytics = null, DesktopCrashReporter? crashes = null)
     {
+        Analytics = analytics;
+        Crashes = crashes;
         Options = options;
         DeviceVolume = deviceVolume;
         Links = new DesktopLinkOpener(launcher, Environment.GetEnvironmentVariable(DesktopLinkOpener.StorePageVariable));
@@ -29,4 +32,10 @@ public sealed class DesktopServices
     public INotificationPresenter Notifications { get; }
     public IDevicePlatform Device { get; }
     public IAdvertisingSettings AdvertisingSettings { get; }
+
+    /// <summary>The analytics platform over the durable event queue; null when the queue could not be opened.</summary>
+    public DesktopAnalyticsPlatform? Analytics { get; }
+
+    /// <summary>The crash reporter's breadcrumbs and crash files; null when not made.</summary>
+    public DesktopCrashReporter? Crashes { get; }
 }

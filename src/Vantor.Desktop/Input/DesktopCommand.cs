@@ -9,4 +9,5 @@ public enum DesktopCommand
     ReloadContent = 2,
     ToggleFullscreen = 4,
     Screenshot = 8,
+    ToggleEvents = 16,
 }

@@ -82,6 +82,7 @@ public sealed class DesktopInput
 
         var commands = DesktopCommand.None;
         if (Pressed(KeyboardKey.F1)) commands |= DesktopCommand.ToggleHelp;
+        if (Pressed(KeyboardKey.F3)) commands |= DesktopCommand.ToggleEvents;
         if (Pressed(KeyboardKey.F5)) commands |= DesktopCommand.ReloadContent;
         if (Pressed(KeyboardKey.F11)) commands |= DesktopCommand.ToggleFullscreen;
         if (Pressed(KeyboardKey.F12)) commands |= DesktopCommand.Screenshot;

@@ -13,7 +13,7 @@ public sealed class HelpText
 
     /// <summary>The controls in the order the help lists them; each has the terms "&lt;name&gt;/keys" and "&lt;name&gt;/does".</summary>
     public static readonly IReadOnlyList<string> Controls =
-        ["mouse", "second_finger", "held_finger", "tilt", "shake", "volume", "back", "reload", "fullscreen", "screenshot"];
+        ["mouse", "second_finger", "held_finger", "tilt", "shake", "volume", "back", "reload", "fullscreen", "screenshot", "events"];
 
     private readonly Localization _localization;
 

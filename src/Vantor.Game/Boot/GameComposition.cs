@@ -20,6 +20,7 @@ public static class GameComposition
         new AdsInstaller(servicesAddress),
         new InstantOfferProjectInstaller(),
         new NotificationsInstaller(),
+        new AnalyticsInstaller(),
         new UIInstaller(),
     ];
 }

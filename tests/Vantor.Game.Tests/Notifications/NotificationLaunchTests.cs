@@ -19,11 +19,14 @@ public sealed class NotificationLaunchTests : IDisposable
     {
         var reason = new LaunchReason();
         if (fromReminder) reason.FromNotification(new NotificationIntent(4, "reminders", new LocalNotification { Title = "Vantor Puzzles" }));
-        using var host = TestHosts.Start(_data.Path, platform: [new ActionInstaller(c => c.BindInstance(reason))]);
+        var events = new Vantor.Game.Tests.Analytics.EventsPlatform();
+        using var host = TestHosts.Start(_data.Path, platform: [new ActionInstaller(c => c.BindInstance(reason)), events]);
         var player = new SolutionPlayer(host.Runtime);
         player.Settle(2);
         Assert.Equal(scene, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.Equal(fromReminder ? "4" : "null", reason.Reason);
+        // The session report's "reason" is the notification's own id, never its text.
+        Assert.Equal(fromReminder ? "4" : "null", events.Of("vn_session_start")["reason"].ValueText);
 
         // Back in the menu, the same launch does not start play again.
         if (!fromReminder) return;

@@ -20,4 +20,7 @@ public sealed partial class CountryCodeRequest : Request<CountryCodeRequest.Data
         if (string.IsNullOrWhiteSpace(reply.Text)) throw new FormatException("the answer is empty");
         return JsonSerializer.Deserialize<Data>(reply.Text, JsonOptions) ?? throw new FormatException("the answer is null");
     }
+
+    // The answer names the caller's address ("query"); only the country reaches the log.
+    protected override string Describe(Data response, ServicesReply reply) => "countryCode " + (response.countryCode ?? "none");
 }

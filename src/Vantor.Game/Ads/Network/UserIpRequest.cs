@@ -13,5 +13,7 @@ public sealed class UserIpRequest : Request<UserIpResponse>
 
     protected override UserIpResponse Read(ServicesReply reply) => new() { UserIp = UserIpResponse.FindIp(reply.Text) ?? UserIpResponse.Unknown };
 
-    protected override string Describe(UserIpResponse response, ServicesReply reply) => reply.Text.Trim();
+    // The address itself never reaches the log.
+    protected override string Describe(UserIpResponse response, ServicesReply reply) =>
+        response.UserIp == UserIpResponse.Unknown ? "no address in the answer" : "an address";
 }

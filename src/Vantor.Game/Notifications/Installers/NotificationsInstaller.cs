@@ -22,6 +22,8 @@ public sealed class NotificationsInstaller : IInstaller
             launchReason = new LaunchReason();
             container.BindInstance(launchReason);
         }
+        // The session report reads the launch through the platform's interface.
+        if (!container.HasBinding(typeof(ILaunchSource))) container.BindInstance<ILaunchSource>(launchReason);
         if (!container.TryResolve<ILocalNotifications>(out var platform))
         {
             container.TryResolve<INotificationPresenter>(out var presenter);
