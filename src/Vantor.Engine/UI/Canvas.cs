@@ -38,8 +38,31 @@ public sealed class Canvas : Component
     /// </summary>
     public bool BehindWorld { get => _behindWorld; set => _behindWorld = value; }
 
+    private float _bottomInset;
+
+    /// <summary>
+    /// For a root canvas: screen pixels kept clear along the bottom of the screen (a banner's strip).
+    /// The canvas then fits its reference area into the screen above them, scaled down to keep its
+    /// shape; 0 covers the whole screen.
+    /// </summary>
+    public float BottomInset
+    {
+        get => _bottomInset;
+        set => _bottomInset = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    /// <summary>The part of the screen a root canvas covers: all of it but the bottom inset.</summary>
+    private Vec2 Area
+    {
+        get
+        {
+            var screen = Runtime.Display.Size;
+            return new Vec2(screen.X, MathF.Max(1f, screen.Y - _bottomInset));
+        }
+    }
+
     /// <summary>Canvas units to screen pixels (the root canvas's fit-inside factor).</summary>
-    public float ScaleFactor => RootCanvas is { } root && !ReferenceEquals(root, this) ? root.ScaleFactor : FitScale(Runtime.Display.Size, _referenceResolution);
+    public float ScaleFactor => RootCanvas is { } root && !ReferenceEquals(root, this) ? root.ScaleFactor : FitScale(Area, _referenceResolution);
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas => ParentCanvas is null;
@@ -70,23 +93,25 @@ public sealed class Canvas : Component
     public void Refresh()
     {
         if (!IsRootCanvas || Rect is not { } rect) return;
-        var screen = Runtime.Display.Size;
+        var area = Area;
         var s = ScaleFactor;
+        // Screen y grows upwards: the covered area's centre sits above the bottom inset.
+        var centre = new Vec2(area.X * 0.5f, Runtime.Display.Size.Y - area.Y * 0.5f);
         rect.AnchorMin = new Vec2(0.5f, 0.5f);
         rect.AnchorMax = new Vec2(0.5f, 0.5f);
         rect.Pivot = new Vec2(0.5f, 0.5f);
-        rect.SizeDelta = screen / s;
+        rect.SizeDelta = area / s;
         rect.LocalRotation = Quat.Identity;
         if (SceneObject.Parent is null)
         {
             rect.LocalScale = new Vec3(s, s, 1);
-            rect.AnchoredPosition = screen * 0.5f;
+            rect.AnchoredPosition = centre;
         }
         else
         {
             var parentScale = SceneObject.Parent.Transform.LossyScale;
             rect.LocalScale = new Vec3(s / NonZero(parentScale.X), s / NonZero(parentScale.Y), 1);
-            rect.Position = new Vec3(screen * 0.5f, 0);
+            rect.Position = new Vec3(centre, 0);
         }
     }
 

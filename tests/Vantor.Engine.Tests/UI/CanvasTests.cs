@@ -20,6 +20,26 @@ public sealed class CanvasTests
         Assert.Equal(new Rect(0, 0, w, h), Round(world));
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 110)]
+    [InlineData(540, 960, 55)]
+    public void A_bottom_inset_keeps_the_whole_canvas_above_it_at_its_shape(int w, int h, float inset)
+    {
+        using var ui = new UiScene(new Vec2(w, h));
+        ui.Canvas.BottomInset = inset;
+        ui.Canvas.Refresh();
+
+        // The reference height fits into what is left above the inset; the width keeps the shape.
+        Assert.Equal((h - inset) / 1920f, ui.Canvas.ScaleFactor, 4);
+        var world = Round(ui.CanvasObject.Rect!.WorldRect);
+        Assert.Equal(new Rect(0, inset, w, h - inset), world);
+
+        ui.Canvas.BottomInset = 0;
+        ui.Canvas.Refresh();
+        Assert.Equal(new Rect(0, 0, w, h), Round(ui.CanvasObject.Rect.WorldRect));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ui.Canvas.BottomInset = float.NaN);
+    }
+
     [Fact]
     public void Anchors_and_pivots_place_rectangles_in_screen_pixels_under_a_scaled_canvas()
     {

@@ -93,6 +93,26 @@ public sealed class HouseAdsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheBannerShows_TheLevelFitsAboveIt_AndCoversTheScreenAgainWhenItHides()
+    {
+        var (host, player) = Start(5);
+        using (host)
+        {
+            player.Settle(0.5f);
+            Assert.True(Ads(host).IsBannerOnScreen);
+            var level = host.Runtime.LevelRun().CurrentLevel!;
+            var canvas = level.GetComponent<Vantor.Engine.UI.Canvas>()!;
+            // The reference screen is 1080 × 1920 at scale 1: the strip is 110 px high.
+            Assert.Equal(110f, canvas.BottomInset, 2);
+            Assert.True(level.SceneObject.Rect!.WorldRect.Y >= 109.5f);
+
+            Ads(host).HideBannerClick();
+            player.Settle(0.2f);
+            Assert.Equal(0f, canvas.BottomInset);
+        }
+    }
+
+    [Fact]
     public void AVideoClosedEarly_PaysNothing_AndALaterVideoOfAnotherCallerPaysOnlyThatCaller_Once()
     {
         var (host, player) = Start(5);
