@@ -5,6 +5,9 @@ using Vantor.Engine.Storage;
 using Vantor.Levels;
 using Vantor.Testing.Solutions;
 using Vantor.Signals;
+using Vantor.Platform;
+using Vantor.Game.Tests.Shell.Panel;
+using Vantor.Game.Tests.Shell.Sound;
 
 namespace Vantor.Game.Tests.Support;
 
@@ -37,10 +40,11 @@ public sealed class LevelRun : IDisposable
             Seed = RandomSource.DefaultSeed,
             LogToFile = false,
             ScreenSize = screen ?? new Vec2(1080, 1920),
+            PlatformInstallers = [new ActionInstaller(c => c.Bind<IDeviceVolume>().FromInstance(DeviceVolume))],
         });
         if (Host.ContentErrors.Count > 0) throw new InvalidOperationException("Content errors:\n" + string.Join("\n", Host.ContentErrors));
         Host.Start();
-        Player = new SolutionPlayer(Host.Runtime);
+        Player = new SolutionPlayer(Host.Runtime) { VolumeKey = PressVolumeKey };
         Host.Runtime.Step(Player.FrameDelta);
         var manager = Host.Runtime.FindObjectOfType<LevelManager>() ?? throw new InvalidOperationException("No level manager in the game scene.");
         var bus = Bus = Host.Systems.Injection.ContainerFor(manager.SceneObject).SignalBus;
@@ -64,6 +68,9 @@ public sealed class LevelRun : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The device's volume, full at the start; the volume keys move it in tenths, as on a phone.</summary>
+    public FakeDeviceVolume DeviceVolume { get; } = new(1f);
     public Runtime Runtime => Host.Runtime;
     public SolutionPlayer Player { get; }
 
@@ -73,6 +80,9 @@ public sealed class LevelRun : IDisposable
     public int WrongMarks { get; private set; }
     public int RightMarks { get; private set; }
     public bool Passed => Level.IsPassed;
+
+    private void PressVolumeKey(int direction) =>
+        DeviceVolume.SystemChange(Math.Clamp(MathF.Round((DeviceVolume.Volume + direction * 0.1f) * 10f) / 10f, 0f, 1f));
 
     public void Play(IEnumerable<SolutionStep> steps, float settleSeconds = 1.5f)
     {
