@@ -40,7 +40,7 @@ public class SmallMechanicsTests
     }
 
     [Fact]
-    public void TheDJ_AtFullVolume_TurnsItDown_ThenCountsOnlyTurningItUp()
+    public void TheDJ_AtFullVolume_TurnsItDown_ThenCountsOnlyTurningItUp_WhileEnabled()
     {
         var device = new FakeDeviceVolume(1f);
         using var w = new BlockWorld("MC_Small", [new ActionInstaller(c => c.Bind<IDeviceVolume>().FromInstance(device))]);
@@ -51,6 +51,19 @@ public class SmallMechanicsTests
         device.SystemChange(0.9f);
         device.SystemChange(1f);
         Assert.Equal(["louder", "louder"], probe.Calls);
+
+        var dj = w.Get<Vantor.Levels.DJVolume.DJVolume>("DJ");
+        device.SystemChange(0.5f);
+        dj.Enabled = false;
+        device.SystemChange(0.8f);       // turned up while the watch is off (under the hint): not counted
+        dj.Enabled = true;
+        Assert.Equal(["louder", "louder"], probe.Calls);
+        device.SystemChange(0.9f);
+        Assert.Equal(["louder", "louder", "louder"], probe.Calls);
+        dj.Enabled = false;
+        device.SystemChange(1f);
+        dj.Enabled = true;               // full again: room is made once more
+        Assert.Equal(0.9f, device.Volume, 3);
     }
 
     [Fact]

@@ -5,9 +5,10 @@ namespace Vantor.Levels.DJVolume;
 
 /// <summary>
 /// Turn the music up: raises <c>_volumeChanged</c> each time the device volume rises. A device at or
-/// near full volume is turned down by <c>_decreaseValue</c> when the component is made, so there is
+/// near full volume is turned down by <c>_decreaseValue</c> when the component comes on, so there is
 /// always room to turn it up; turning the volume down raises nothing. The volume is the platform's
-/// (on the desktop the master volume with its + / − keys); without one there is nothing to follow.
+/// (on the desktop the master volume with its + / − keys), followed while the component is enabled;
+/// without one there is nothing to follow.
 /// </summary>
 public class DJVolume : Component
 {
@@ -20,7 +21,6 @@ public class DJVolume : Component
 
     private IDeviceVolume? _deviceVolume;
     private float _initialVolume;
-    private bool _following;
 
     public float Step => 1f / Math.Max(1, _count);
 
@@ -28,19 +28,14 @@ public class DJVolume : Component
 
     private void Constructor(IDeviceVolume? deviceVolume = null) => _deviceVolume = deviceVolume;
 
-    protected override void OnCreate()
+    // Followed while enabled: a change made while the component is off (under the hint) does not count,
+    // and each time it comes on there is room again to turn the volume up.
+    protected override void OnEnable()
     {
         if (_deviceVolume is not { } device) return;
         if (device.Volume > UpperVolumeTreshold) device.Volume = Math.Clamp(device.Volume - _decreaseValue, MIN_VALUE, MAX_VALUE);
         _initialVolume = device.Volume;
-        device.Changed.Subscribe(OnVolumeChanged);
-        _following = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_following) _deviceVolume?.Changed.Unsubscribe(OnVolumeChanged);
-        _following = false;
+        Listen(device.Changed, OnVolumeChanged);
     }
 
     private void OnVolumeChanged(float volume)
