@@ -51,12 +51,12 @@ public sealed class DesktopApp
     public DesktopServices? Services { get; private set; }
 
     /// <summary>Plays a solution file's steps headless-fast before the window loop goes on (a tester's shortcut).</summary>
-    private static void PlaySteps(Runtime runtime, string path)
+    private static void PlaySteps(Runtime runtime, string path, DesktopDeviceVolume volume)
     {
         try
         {
             var solution = Vantor.Testing.Solutions.SolutionReader.ReadFile(path);
-            var player = new Vantor.Testing.Solutions.SolutionPlayer(runtime);
+            var player = new Vantor.Testing.Solutions.SolutionPlayer(runtime) { VolumeKey = volume.Nudge };
             player.Settle(0.5f);
             player.Play(solution.Steps);
             Log.Debug($"Played {solution.Steps.Count} steps of {path}.");
@@ -199,7 +199,7 @@ public sealed class DesktopApp
             // Events go to the collector under the run's services address (--services, else the content's setting).
             analytics?.Connect(host.Systems.Injection.Project.TryResolve<Vantor.Ads.Network.ServicesConnection>(out var connection) ? connection.BaseAddress : null);
             host.Start();
-            if (_options.PlayPath is { } play) PlaySteps(runtime, play);
+            if (_options.PlayPath is { } play) PlaySteps(runtime, play, volume);
         }
 
         var clock = new FrameClock(TargetFps);

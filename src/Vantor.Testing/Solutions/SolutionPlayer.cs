@@ -22,6 +22,12 @@ public sealed class SolutionPlayer(Runtime runtime)
 
     public float FrameDelta => _pointer.FrameDelta;
 
+    /// <summary>
+    /// One press of the device's volume keys (+1 up, −1 down), as the platform takes it; a volume
+    /// step without one fails, since nothing would hear the keys.
+    /// </summary>
+    public Action<int>? VolumeKey { get; set; }
+
     public void Play(IEnumerable<SolutionStep> steps)
     {
         foreach (var step in steps) Play(step);
@@ -59,6 +65,14 @@ public sealed class SolutionPlayer(Runtime runtime)
                 runtime.Step(FrameDelta);
                 runtime.Input.KeyUp(step.Key);
                 runtime.Step(FrameDelta);
+                break;
+            case SolutionStepKind.Volume:
+                if (VolumeKey is not { } press) throw new InvalidOperationException($"line {step.Line}: no device volume to turn");
+                for (var i = 0; i < Math.Abs(step.VolumePresses); i++)
+                {
+                    press(Math.Sign(step.VolumePresses));
+                    runtime.Step(FrameDelta);
+                }
                 break;
             case SolutionStepKind.Tilt:
                 runtime.Input.SetAcceleration(step.Acceleration);

@@ -27,6 +27,8 @@ namespace Vantor.Testing.Solutions;
 ///   - hold: button                        # a finger rests here ...
 ///     seconds: 1
 ///     while: [ { drag: lever, by: [0, -300] } ]   # ... while the main finger does these
+///   - volume: up                          # or down; the device's volume keys
+///     times: 2                            # presses, 1 when not given
 /// wrong:
 ///   - name: the pear is not the answer
 ///     cross: true
@@ -132,7 +134,19 @@ public static class SolutionReader
                     Seconds = Get(m, "seconds", file) is { } sec ? Float(sec, file) : 0,
                     While = Get(m, "while", file) is { } w ? Steps(w, file) : [],
                 });
-            else throw Err(file, item, "a step is one of tap, drag, wait, key, tilt, type, shake, pinch, rotate or hold");
+            else if (Get(m, "volume", file) is YamlScalarNode volume)
+            {
+                var sign = volume.Value switch
+                {
+                    "up" => 1,
+                    "down" => -1,
+                    _ => throw Err(file, volume, "a volume step is 'up' or 'down'"),
+                };
+                var times = Get(m, "times", file) is { } t ? Int(t, file) : 1;
+                if (times < 1) throw Err(file, m, "'times' is 1 or more");
+                list.Add(new SolutionStep { Kind = SolutionStepKind.Volume, VolumePresses = sign * times, Line = line });
+            }
+            else throw Err(file, item, "a step is one of tap, drag, wait, key, tilt, type, shake, pinch, rotate, hold or volume");
             if (list[^1] is { Kind: SolutionStepKind.Drag, To: null, By: null, Path.Count: 0 })
                 throw Err(file, item, "a drag needs 'to', 'by' or 'path'");
             if (list[^1] is { Kind: SolutionStepKind.Tap or SolutionStepKind.Drag or SolutionStepKind.Pinch or SolutionStepKind.Rotate or SolutionStepKind.Hold, Target: null, Point: null })

@@ -54,6 +54,9 @@ public sealed record SolutionStep
     /// <summary>Where in the solution file it stands, for messages.</summary>
     public int Line { get; init; }
 
+    /// <summary>Presses of the volume keys: up when positive, down when negative.</summary>
+    public int VolumePresses { get; init; }
+
     public override string ToString() => Kind switch
     {
         SolutionStepKind.Tap => "tap " + (Target ?? Point?.ToString()),
@@ -65,6 +68,7 @@ public sealed record SolutionStep
         SolutionStepKind.Pinch => "pinch " + (Target ?? Point?.ToString()) + " from " + FromDistance + " to " + ToDistance,
         SolutionStepKind.Rotate => "rotate " + (Target ?? Point?.ToString()) + " by " + Degrees + "°",
         SolutionStepKind.Hold => "hold " + (Target ?? Point?.ToString()) + " for " + Seconds + " s",
+        SolutionStepKind.Volume => "volume " + (VolumePresses >= 0 ? "up" : "down") + " × " + Math.Abs(VolumePresses),
         _ => "tilt " + Acceleration + " for " + Seconds + " s",
     };
 }

@@ -31,4 +31,7 @@ public enum SolutionStepKind
 
     /// <summary>A finger rests on an object or point for some seconds, while further steps may run.</summary>
     Hold,
+
+    /// <summary>The device's volume keys: presses up (positive) or down (negative), one a frame.</summary>
+    Volume,
 }

@@ -23,13 +23,16 @@ public class SolutionTests
               - key: Escape
               - tilt: [0.5, 0, -0.8]
                 seconds: 2
+              - volume: up
+              - volume: down
+                times: 2
             wrong:
               - name: the pear is not it
                 cross: true
                 steps: [ { tap: pear } ]
             """, "level-003.solution");
         Assert.Equal(3, s.Level);
-        Assert.Equal(["tap apple", "drag key to lock", "drag box by <300, 0>", "drag <100, 200> along a path", "wait 2.5 s", "key Escape", "tilt <0.5, 0, -0.8> for 2 s"],
+        Assert.Equal(["tap apple", "drag key to lock", "drag box by <300, 0>", "drag <100, 200> along a path", "wait 2.5 s", "key Escape", "tilt <0.5, 0, -0.8> for 2 s", "volume up × 1", "volume down × 2"],
             s.Steps.Select(x => x.ToString()));
         Assert.Equal(20, s.Steps[1].Frames);
         var wrong = Assert.Single(s.Wrong);
@@ -42,6 +45,8 @@ public class SolutionTests
     [InlineData("solution: []\n", "'level' is missing")]
     [InlineData("level: 1\nsolution:\n  - key: Banana\n", "unknown key 'Banana'")]
     [InlineData("level: [1\n", "level.solution:")]
+    [InlineData("level: 1\nsolution:\n  - volume: louder\n", "a volume step is 'up' or 'down'")]
+    [InlineData("level: 1\nsolution:\n  - volume: up\n    times: 0\n", "'times' is 1 or more")]
     public void BadSolutionFiles_SayWhereAndWhat(string text, string message)
     {
         var ex = Assert.Throws<FormatException>(() => SolutionReader.Read(text, "level.solution"));
@@ -148,5 +153,20 @@ public class SolutionTests
         });
         Assert.Contains(trace.Fingers, f => f.Length == 2 && f.Any(p => p.Id == 2) && f.Any(p => p.Id == 0));
         Assert.DoesNotContain(ui.Runtime.Input.Pointers, p => p.Down);
+    }
+
+    [Fact]
+    public void VolumeKeys_ReachTheDevice_OnePressAFrame_AndWithoutADeviceTheStepFails()
+    {
+        using var w = new BlockWorld("MC_Skunk");
+        var presses = new List<(int Direction, int Frame)>();
+        var steps = SolutionReader.Read("level: 1\nsolution:\n  - volume: down\n    times: 2\n  - volume: up\n", "v.solution").Steps;
+        var player = new SolutionPlayer(w.Runtime) { VolumeKey = d => presses.Add((d, w.Runtime.Time.FrameCount)) };
+        player.Play(steps);
+        Assert.Equal([-1, -1, 1], presses.Select(p => p.Direction));
+        Assert.Equal(presses.Count, presses.Select(p => p.Frame).Distinct().Count());
+
+        var ex = Assert.Throws<InvalidOperationException>(() => new SolutionPlayer(w.Runtime).Play(steps));
+        Assert.Contains("no device volume", ex.Message);
     }
 }

@@ -5,6 +5,9 @@ using Vantor.Engine.Storage;
 using Vantor.Levels;
 using Vantor.Testing.Solutions;
 using Vantor.Signals;
+using Vantor.Platform;
+using Vantor.Game.Tests.Shell.Panel;
+using Vantor.Game.Tests.Shell.Sound;
 
 namespace Vantor.Game.Tests.Support;
 
@@ -41,10 +44,11 @@ public sealed class LevelRun : IDisposable
             Seed = RandomSource.DefaultSeed,
             LogToFile = false,
             ScreenSize = screen ?? new Vec2(1080, 1920),
+            PlatformInstallers = [new ActionInstaller(c => c.Bind<IDeviceVolume>().FromInstance(DeviceVolume))],
         });
         if (Host.ContentErrors.Count > 0) throw new InvalidOperationException("Content errors:\n" + string.Join("\n", Host.ContentErrors));
         Host.Start();
-        Player = new SolutionPlayer(Host.Runtime);
+        Player = new SolutionPlayer(Host.Runtime) { VolumeKey = PressVolumeKey };
         Host.Runtime.Step(Player.FrameDelta);
         var manager = Host.Runtime.FindObjectOfType<LevelManager>() ?? throw new InvalidOperationException("No level manager in the game scene.");
         var bus = Bus = Host.Systems.Injection.ContainerFor(manager.SceneObject).SignalBus;
@@ -54,6 +58,17 @@ public sealed class LevelRun : IDisposable
         Level = Host.Runtime.LevelRun().CurrentLevel ?? throw new InvalidOperationException($"Level {level} did not load.");
     }
 
+    /// <summary>The file number of the main sequence's last level.</summary>
+    public static int LastMainFile()
+    {
+        var last = MainEntries()[^1];
+        return int.Parse(last["- levels/level-".Length..^".yaml".Length], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static List<string> MainEntries() =>
+        File.ReadLines(Path.Combine(RepositoryContent, "assets", "levels.yaml"))
+            .Select(l => l.Trim()).Where(l => l.StartsWith("- levels/", StringComparison.Ordinal)).ToList();
+
     /// <summary>
     /// Where the main level of file content/levels/level-NNN.yaml stands in the sequence: levels are
     /// named by their files, and a list that leaves numbers out still plays each one; a number with no
@@ -61,13 +76,14 @@ public sealed class LevelRun : IDisposable
     /// </summary>
     public static int MainPosition(int fileNumber)
     {
-        var entries = File.ReadLines(Path.Combine(RepositoryContent, "assets", "levels.yaml"))
-            .Select(l => l.Trim()).Where(l => l.StartsWith("- levels/", StringComparison.Ordinal)).ToList();
-        var index = entries.IndexOf($"- levels/level-{fileNumber:000}.yaml");
+        var index = MainEntries().IndexOf($"- levels/level-{fileNumber:000}.yaml");
         return index < 0 ? fileNumber : index + 1;
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The device's volume, full at the start; the volume keys move it in tenths, as on a phone.</summary>
+    public FakeDeviceVolume DeviceVolume { get; } = new(1f);
     public Runtime Runtime => Host.Runtime;
     public SolutionPlayer Player { get; }
 
@@ -77,6 +93,9 @@ public sealed class LevelRun : IDisposable
     public int WrongMarks { get; private set; }
     public int RightMarks { get; private set; }
     public bool Passed => Level.IsPassed;
+
+    private void PressVolumeKey(int direction) =>
+        DeviceVolume.SystemChange(Math.Clamp(MathF.Round((DeviceVolume.Volume + direction * 0.1f) * 10f) / 10f, 0f, 1f));
 
     public void Play(IEnumerable<SolutionStep> steps, float settleSeconds = 1.5f)
     {

@@ -31,7 +31,7 @@ public class LevelFlowScreenTests
     [InlineData(true, true)]
     public void AfterTheLastLevel_PassedOrSkipped_ThePlayerIsToldEveryLevelIsDone_ThenGoesToThePanel(bool skip, bool byBackKey)
     {
-        var last = Solutions.LevelSolutionTests.LevelNumbers().Max();
+        var last = LevelRun.LastMainFile(); // the file of the sequence's last level
         using var run = new LevelRun(last);
         if (skip)
         {
