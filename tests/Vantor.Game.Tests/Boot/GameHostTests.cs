@@ -83,17 +83,20 @@ public sealed class GameHostTests : IDisposable
     /// <summary>The number of main levels the content has.</summary>
     private static int LevelCount => LevelSolutionTests.LevelNumbers().Length;
 
-    /// <summary>A level number, or "last" and "last+1" for the content's last level and the one after it.</summary>
+    /// <summary>
+    /// A level number, or "last" for the content's last level and "past" for a number well after it
+    /// (not one of the level files' numbers, which the level run would take as that file's level).
+    /// </summary>
     private static int Number(string text) => text switch
     {
         "last" => LevelCount,
-        "last+1" => LevelCount + 1,
+        "past" => LevelCount + 900,
         _ => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture),
     };
 
     [Theory]
     [InlineData("999", "last")]
-    [InlineData("last+1", "last")]
+    [InlineData("past", "last")]
     [InlineData("0", "1")]
     [InlineData("-4", "1")]
     [InlineData("5", "5")]
