@@ -24,13 +24,14 @@ public sealed class LevelRun : IDisposable
     /// <param name="clock">The calendar clock; the machine's own when not given.</param>
     /// <param name="levels">The level list to play from (a challenge series' asset path); the main sequence when not given.</param>
     /// <param name="screen">The screen in pixels; the reference 1080 × 1920 when not given.</param>
-    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null, Vec2? screen = null)
+    /// <param name="byPosition">Take <paramref name="level"/> as a place in the main sequence, never as a file number.</param>
+    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null, Vec2? screen = null, bool byPosition = false)
     {
         Host = new GameHost(new GameHostOptions
         {
             DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
             ContentRoot = RepositoryContent,
-            StartLevel = levels is null ? MainPosition(level) : level,
+            StartLevel = levels is null && !byPosition ? MainPosition(level) : level,
             StartLevels = levels,
             Language = language,
             WallClock = clock,

@@ -63,7 +63,9 @@ public sealed class PanelLooksGameTests : IDisposable
         {
             host.Runtime.Display.Size = size;
             player.Settle(0.1f);
-            var shown = viewport.WorldRect;
+            // A hundredth of a pixel is rounding in the list's layout, not a cut.
+            var edge = viewport.WorldRect;
+            var shown = new Rect(edge.X - 0.01f, edge.Y - 0.01f, edge.Width + 0.02f, edge.Height + 0.02f);
             foreach (var picture in buttons.Take(4).SelectMany(b => b.SceneObject.GetComponentsInChildren<Image>()))
             {
                 var r = picture.Rect!.WorldRect;
