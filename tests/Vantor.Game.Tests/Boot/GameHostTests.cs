@@ -104,7 +104,7 @@ public sealed class GameHostTests : IDisposable
     {
         var (asked, expected) = (Number(askedLevel), Number(expectedLevel));
         using var log = Log.Capture();
-        using var run = new LevelRun(asked);
+        using var run = new LevelRun(asked, byPosition: true);
         Assert.Equal(LevelCount, run.Runtime.ProgressRun().LevelsRepository!.Count);
         Assert.Equal(expected, run.Level.LevelNumber);
         var warnings = log.Warnings.Where(w => w.Message.Contains("start level", StringComparison.Ordinal)).ToArray();

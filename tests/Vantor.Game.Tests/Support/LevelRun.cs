@@ -29,7 +29,8 @@ public sealed class LevelRun : IDisposable
     /// <param name="screen">The screen in pixels; the reference 1080 × 1920 when not given.</param>
     /// <param name="dailyBonus">Whether the daily bonus may open; by default today's gift counts as taken.</param>
     /// <param name="offers">Whether the start offer may show; by default the player once watched a video.</param>
-    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null, Vec2? screen = null, bool dailyBonus = false, bool offers = false)
+    /// <param name="byPosition">Take <paramref name="level"/> as a place in the main sequence, never as a file number.</param>
+    public LevelRun(int level, string language = "en", IWallClock? clock = null, string? levels = null, Vec2? screen = null, bool dailyBonus = false, bool offers = false, bool byPosition = false)
     {
         if (!dailyBonus) DailyBonusSaves.ClaimedForGood(_data);
         if (!offers) QuietOffers.Apply(_data);
@@ -37,7 +38,7 @@ public sealed class LevelRun : IDisposable
         {
             DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
             ContentRoot = RepositoryContent,
-            StartLevel = levels is null ? MainPosition(level) : level,
+            StartLevel = levels is null && !byPosition ? MainPosition(level) : level,
             StartLevels = levels,
             Language = language,
             WallClock = clock,
