@@ -142,6 +142,11 @@ public sealed class StoredPreferences
         {
             problem = $"could not be read ({e.Message})";
         }
+        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException or NotSupportedException)
+        {
+            // A reader fault on odd bytes must not stop every later start: the file is as unusable as garbage.
+            problem = $"is corrupt ({e.GetType().Name}: {e.Message})";
+        }
 
         _warning($"Preferences file '{FilePath}' {problem}; starting with empty preferences. {MoveAside()}");
         return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
