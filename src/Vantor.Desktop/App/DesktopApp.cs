@@ -235,15 +235,18 @@ public sealed class DesktopApp
         }
         finally
         {
-            if (_options.WindowSize is null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
-                windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (host is not null) host.Dispose();
-            else runtime.Quit();
+            // Each step on its own: one that fails is logged and the others (the saves above all) still run.
+            GameHost.QuitStep("remembering the window size", () =>
+            {
+                if (_options.WindowSize is null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
+                    windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            });
+            GameHost.QuitStep("quitting the game", () => { if (host is not null) host.Dispose(); else runtime.Quit(); });
             Log.Debug(stats.Summary());
-            if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
-            renderer.Dispose();
-            tap?.Dispose();
-            Raylib.CloseWindow();
+            GameHost.QuitStep("saving the preferences", () => { if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode; });
+            GameHost.QuitStep("releasing the renderer", renderer.Dispose);
+            GameHost.QuitStep("releasing the input tap", () => tap?.Dispose());
+            GameHost.QuitStep("closing the window", Raylib.CloseWindow);
         }
         return exitCode;
     }

@@ -38,11 +38,7 @@ public sealed class GameHost : IDisposable
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
         options.DataFolder.EnsureExists();
-        if (options.LogToFile)
-        {
-            _logFile = new FileLogSink(options.DataFolder.GetFilePath("vantor.log"));
-            Log.AddSink(_logFile);
-        }
+        if (options.LogToFile) _logFile = OpenLogFile(options.DataFolder);
         Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
         Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
 
@@ -142,17 +138,51 @@ public sealed class GameHost : IDisposable
         Log.Debug(errors.Count == 0 ? "Content reloaded." : $"Content reloaded with {errors.Count} problems.");
     }
 
+    /// <summary>
+    /// Quits the run: every step is tried on its own (the quit notification with its saves, the
+    /// preferences, the fonts, the log file), so a failing one is logged and never skips the rest.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Runtime.Quit();
-        if (!Preferences.Save()) Log.Warning("The preferences could not be saved.");
-        _fonts?.Dispose();
+        QuitStep("quitting the runtime", Runtime.Quit);
+        QuitStep("saving the preferences", () => { if (!Preferences.Save()) Log.Warning("The preferences could not be saved."); });
+        QuitStep("closing the fonts", () => _fonts?.Dispose());
         if (_logFile is not null)
         {
             Log.RemoveSink(_logFile);
-            _logFile.Dispose();
+            QuitStep("closing the log file", _logFile.Dispose);
+        }
+    }
+
+    /// <summary>Runs one step of quitting; a failure is logged and the next step still runs.</summary>
+    public static void QuitStep(string step, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, message: $"Quitting: {step} failed ({ex.GetType().Name}: {ex.Message}); the other steps still run.");
+        }
+    }
+
+    // A data folder the game may not write still runs the game: the log then reaches the console only.
+    private static FileLogSink? OpenLogFile(DataFolder folder)
+    {
+        try
+        {
+            var sink = new FileLogSink(folder.GetFilePath("vantor.log"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file in '{folder.Path}' cannot be opened ({ex.Message}); the log goes to the console only.");
+            return null;
         }
     }
 }
