@@ -40,6 +40,7 @@ public static class Program
 
         var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
+        if (DataFolderChoice.WriteProblem(dataFolder) is { } readOnly) Log.Warning(readOnly);
         try
         {
             return new DesktopApp(options, dataFolder, display).Run();

@@ -222,8 +222,7 @@ public sealed class DesktopApp
                 stats.EndWork();
                 if (commands.HasFlag(DesktopCommand.Screenshot))
                 {
-                    var shot = Path.Combine(dataFolder.GetSubfolder("screenshots"), $"vantor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-                    if (ScreenCapture.SavePng(shot)) Log.Debug($"Screenshot written: {shot}");
+                    if (ScreenshotFile.NewPathIn(dataFolder, DateTime.Now) is { } shot && ScreenCapture.SavePng(shot)) Log.Debug($"Screenshot written: {shot}");
                 }
                 if (last && _options.ScreenshotPath is { } path && !ScreenCapture.SavePng(path)) exitCode = 1;
                 FrameClock.Present();
