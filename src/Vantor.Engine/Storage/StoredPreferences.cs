@@ -132,7 +132,10 @@ public sealed class StoredPreferences
         string problem;
         try
         {
-            return PreferencesFile.Parse(File.ReadAllBytes(FilePath));
+            var entries = PreferencesFile.Parse(File.ReadAllBytes(FilePath));
+            // The file read whole, so what interrupted saves left beside it is of no further use.
+            AtomicFile.RemoveLeftovers(FilePath, _ => true);
+            return entries;
         }
         catch (InvalidDataException e)
         {

@@ -41,6 +41,7 @@ public sealed class GameHost : IDisposable
         if (options.LogToFile) _logFile = OpenLogFile(options.DataFolder);
         Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
         Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
+        Saves.RemoveLeftoverTemporaries();
 
         StartupResults = new StartupHooks(w => Log.Warning(w))
             .RunAll([typeof(GameHost).Assembly], new StartupContext(options.DataFolder, Preferences));

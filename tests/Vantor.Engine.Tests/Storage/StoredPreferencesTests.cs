@@ -213,6 +213,21 @@ public sealed class StoredPreferencesTests : IDisposable
         Assert.True(prefs.Save());
     }
 
+    [Fact]
+    public void LeftoverTemporariesOfInterruptedSaves_GoOnceTheFileReadsWhole()
+    {
+        StoredPreferences first = Open();
+        first.SetInt("a", 1);
+        Assert.True(first.Save());
+        string leftover = Path.Combine(_temp.Path, $".{StoredPreferences.FileName}.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(leftover, "{\"form");
+
+        Assert.Equal(1, Open().GetInt("a"));
+
+        Assert.False(File.Exists(leftover));
+        Assert.Equal([StoredPreferences.FileName], _temp.Names());
+    }
+
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
     [Fact]
