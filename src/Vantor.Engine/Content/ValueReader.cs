@@ -226,6 +226,9 @@ internal sealed class ValueReader(BuildContext ctx)
         if (!Scalar(node, type, out var s)) return false;
         if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !double.IsFinite(d))
             return Fail(node, $"expected a number, got '{s}'");
+        // 1e39 is a finite double but no float: it would silently become Infinity.
+        if (type == typeof(float) && !float.IsFinite((float)d)) return Fail(node, $"{s} does not fit in a float");
+        if (type == typeof(decimal) && Math.Abs(d) > (double)decimal.MaxValue) return Fail(node, $"{s} does not fit in a decimal");
         value = type == typeof(float) ? (float)d : type == typeof(double) ? d : (decimal)d;
         return true;
     }
