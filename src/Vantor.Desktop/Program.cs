@@ -45,6 +45,12 @@ public static class Program
         {
             return new DesktopApp(options, dataFolder, display).Run();
         }
+        catch (Vantor.Boot.GameStartException ex)
+        {
+            // Broken content, not a fault of the program: the reason in one line, no trace.
+            Log.Error($"The game cannot start: {ex.Message}");
+            return 1;
+        }
         catch (Exception ex)
         {
             // The line carries the exception once, its trace included.

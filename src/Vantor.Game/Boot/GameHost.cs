@@ -97,8 +97,7 @@ public sealed class GameHost : IDisposable
     /// <exception cref="InvalidOperationException">The content has no such scene, or no level list at the start list's path.</exception>
     public void Start(string firstScene = FirstScene)
     {
-        if (!Runtime.Scenes.IsRegistered(firstScene))
-            throw new InvalidOperationException($"The content has no scene '{firstScene}'.");
+        if (!Runtime.Scenes.IsRegistered(firstScene)) throw new GameStartException(NoSceneMessage(firstScene));
         if (_options.StartLevel is { } level)
         {
             Runtime.Scenes.Load(firstScene);
@@ -111,12 +110,24 @@ public sealed class GameHost : IDisposable
         Runtime.Scenes.Load(firstScene);
     }
 
+    // A scene that is there but broken names its own error and the content's first one, which is
+    // usually the cause further down (a template or asset the scene needs).
+    private string NoSceneMessage(string scene)
+    {
+        var document = Catalogue.Documents.FirstOrDefault(d => d.Kind == Engine.Content.ContentKind.Scene && d.Name == scene);
+        if (document is null) return $"The content has no scene '{scene}'.";
+        var own = document.Errors.FirstOrDefault();
+        var elsewhere = ContentErrors.Where(e => e.File != document.Path).ToList();
+        var cause = elsewhere.Count > 0 ? $"; the first of {elsewhere.Count} errors in other documents: {elsewhere[0]}" : "";
+        return $"The scene '{scene}' could not be loaded ({own}){cause}";
+    }
+
     private LevelsRepository StartList(string path)
     {
         if (Catalogue.Find(path) is { IsAvailable: true } document && document.Kind == Engine.Content.ContentKind.Asset
             && Catalogue.GetAsset(path) is LevelsRepository repository)
             return repository;
-        throw new InvalidOperationException($"The content has no usable level list '{path}'.");
+        throw new GameStartException($"The content has no usable level list '{path}'.");
     }
 
     /// <summary>The start level, clamped to the repository's levels with a warning when it lies outside them.</summary>
