@@ -8,7 +8,7 @@ namespace Vantor.Harness;
 /// passed with that level's solution (played once the game is up), presses back at random moments,
 /// and kills it with SIGKILL at a random moment between half a second and five seconds. After each
 /// kill the data folder must read whole, every level passed before must still be passed, and a run
-/// that logged its solution as played must have its level saved as passed. When all levels are
+/// whose log says the level progress was backed up must have its level saved as passed. When all levels are
 /// passed, the folder starts afresh.
 /// </summary>
 public sealed class KillTest(HarnessOptions options, TextWriter output)
@@ -61,7 +61,7 @@ public sealed class KillTest(HarnessOptions options, TextWriter output)
             process.WaitForExit();
 
             var result = check.Check(data);
-            var played = LogSince(log, logStart).Contains($"Played ", StringComparison.Ordinal);
+            var played = LogSince(log, logStart).Contains(Vantor.Mediators.SaveLoadGameData.LevelProgressSavedLine, StringComparison.Ordinal);
             var lostNow = known.Where(n => !result.Passed.Contains(n)).ToList();
             if (played && !result.Passed.Contains(level)) lostNow.Add(level);
             if (result.Torn.Count > 0)
