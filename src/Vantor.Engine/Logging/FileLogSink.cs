@@ -20,7 +20,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <summary>Lines that could not be written since the sink was opened.</summary>
-    public int LostLines { get; private set; }
+    internal int LostLines { get; private set; }
 
     public void Write(LogLine line)
     {
