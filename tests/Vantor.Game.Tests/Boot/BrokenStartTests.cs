@@ -30,4 +30,25 @@ public sealed class BrokenStartTests : IDisposable
         Assert.Contains("level.yaml:3:17: unknown type 'NoSuchComponent'", error.Message);
         Assert.Equal("The content has no scene 'Menu2'.", Assert.Throws<GameStartException>(() => host.Start("Menu2")).Message);
     }
+
+    [Fact]
+    public void ALogFileThatCannotBeOpened_LeavesTheGameRunning_WithAWarning()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
+        Directory.CreateDirectory(Path.Combine(data, "vantor.log"));
+        using var log = Vantor.Engine.Log.Capture();
+
+        using var host = new GameHost(new GameHostOptions
+        {
+            DataFolder = new DataFolder(data, DataFolderSource.CommandLine),
+            ContentRoot = Support.BlockWorld.ContentRoot,
+            Language = "en",
+            ContentAssemblies = [typeof(Support.Probe).Assembly],
+        });
+        host.Start("Kit");
+        host.Runtime.Step(0.1f);
+
+        Assert.Contains(log.Lines, l => l.Level == Vantor.Engine.LogLevel.Warning && l.Message.Contains("the log goes to the console only", StringComparison.Ordinal));
+        Assert.NotNull(host.Runtime.FindObject("Button"));
+    }
 }
