@@ -58,6 +58,8 @@ public class SolutionTests
         {
             File.WriteAllText(path, "level: 1\nsolution: []\n#" + new string('x', SolutionReader.MaxFileBytes));
             Assert.Throws<FormatException>(() => SolutionReader.ReadFile(path));
+            File.WriteAllText(path, "level: 1\nsolution: " + new string('[', 30_000) + new string(']', 30_000) + "\n");
+            Assert.Contains("nested more than 100 deep", Assert.Throws<FormatException>(() => SolutionReader.ReadFile(path)).Message);
             File.WriteAllText(path, "\uFEFFlevel: 1\nsolution: [ { wait: 1 } ]\n");
             Assert.Single(SolutionReader.ReadFile(path).Steps);
         }
