@@ -88,6 +88,8 @@ public sealed class DesktopApp
         var stats = new FrameStats();
         var dataFolder = _dataFolder;
         var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
+        // A folder that takes no files was announced at the start; the saves failing in it is no failure of the run.
+        var readOnly = DataFolderChoice.WriteProblem(dataFolder) is not null;
         var windowSize = new WindowSizeMemory(preferences);
 
         var content = ContentLocator.Find(AppContext.BaseDirectory);
@@ -242,7 +244,7 @@ public sealed class DesktopApp
             });
             GameHost.QuitStep("quitting the game", () => { if (host is not null) host.Dispose(); else runtime.Quit(); });
             Log.Debug(stats.Summary());
-            GameHost.QuitStep("saving the preferences", () => { if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode; });
+            GameHost.QuitStep("saving the preferences", () => { if (!preferences.Save() && !readOnly) exitCode = exitCode == 0 ? 1 : exitCode; });
             GameHost.QuitStep("releasing the renderer", renderer.Dispose);
             GameHost.QuitStep("releasing the input tap", () => tap?.Dispose());
             GameHost.QuitStep("closing the window", Raylib.CloseWindow);
