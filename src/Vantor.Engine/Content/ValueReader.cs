@@ -159,6 +159,18 @@ internal sealed class ValueReader(BuildContext ctx)
         }
         if (!IsSupported(field.FieldType))
             return Fail(keyNode, $"the field '{name}' of {owner} has type {field.FieldType.Name}, which content cannot write");
+        if (field.IsDefined(typeof(LeavesOutBrokenAttribute), false) && ListElement(field.FieldType) is { } element && valueNode is YamlSequenceNode entries)
+        {
+            var list = (IList)Activator.CreateInstance(field.FieldType, entries.Children.Count)!;
+            foreach (var entry in entries.Children)
+            {
+                object? item = null;
+                ctx.LeaveOutIfBroken(() => TryRead(entry, element, out item));
+                list.Add(item);
+            }
+            field.SetValue(target, list);
+            return true;
+        }
         if (!TryRead(valueNode, field.FieldType, out var value)) return false;
         field.SetValue(target, value);
         return true;

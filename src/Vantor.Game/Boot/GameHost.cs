@@ -56,6 +56,7 @@ public sealed class GameHost : IDisposable
         Catalogue = new ContentCatalogue(options.ContentRoot, new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         ContentErrors = Catalogue.Scan();
         foreach (var e in ContentErrors) Log.Error(e.ToString());
+        foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());
 
         var fontFolder = Path.Combine(options.ContentRoot, "fonts");
         if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
