@@ -25,7 +25,10 @@ public sealed class MonkeySoak(HarnessOptions options, TextWriter output)
         var clock = Stopwatch.StartNew();
         var end = TimeSpan.FromMinutes(options.Minutes);
         var exits = new List<string>();
-        var memory = new List<(double Minutes, long Kilobytes)>();
+        // Each sample names the run of the game it came from: a restart after a quit starts low again.
+        var memory = new List<(int Run, double Minutes, long Kilobytes)>();
+        var run = 0;
+        var runStarted = TimeSpan.Zero;
         int actions = 0, stalls = 0, quits = 0;
 
         var process = GameFiles.Start(game, arguments);
@@ -45,6 +48,8 @@ public sealed class MonkeySoak(HarnessOptions options, TextWriter output)
                 process = GameFiles.Start(game, arguments);
                 window = null;
                 lastCpu = TimeSpan.Zero;
+                run++;
+                runStarted = clock.Elapsed;
             }
             window ??= GameFiles.WindowOf(process);
             if (window is null)
@@ -62,7 +67,7 @@ public sealed class MonkeySoak(HarnessOptions options, TextWriter output)
             var cpu = process.HasExited ? lastCpu : process.TotalProcessorTime;
             if (!process.HasExited)
             {
-                memory.Add((clock.Elapsed.TotalMinutes, ResidentKilobytes(process.Id)));
+                memory.Add((run, (clock.Elapsed - runStarted).TotalMinutes, ResidentKilobytes(process.Id)));
                 if (cpu == lastCpu)
                 {
                     stalledSince ??= clock.Elapsed;
@@ -90,7 +95,9 @@ public sealed class MonkeySoak(HarnessOptions options, TextWriter output)
         var log = File.Exists(Path.Combine(data, "vantor.log")) ? File.ReadAllLines(Path.Combine(data, "vantor.log")) : [];
         var exceptions = log.Count(l => l.Contains("Exception", StringComparison.Ordinal) && !l.StartsWith("   at ", StringComparison.Ordinal));
         var errors = log.Count(l => l.Contains("[error]", StringComparison.Ordinal));
-        var warm = memory.Where(m => m.Minutes >= Math.Min(2, options.Minutes / 3)).ToList();
+        // Judged on the longest run of the game, from two minutes into it (a third of a short soak) to its end.
+        var longest = memory.GroupBy(m => m.Run).OrderByDescending(g => g.Max(m => m.Minutes)).FirstOrDefault()?.ToList() ?? [];
+        var warm = longest.Where(m => m.Minutes >= Math.Min(2, options.Minutes / 3)).ToList();
         var first = warm.Count > 0 ? warm[0].Kilobytes : 0;
         var last = warm.Count > 0 ? warm[^1].Kilobytes : 0;
         var peak = memory.Count > 0 ? memory.Max(m => m.Kilobytes) : 0;
@@ -99,7 +106,7 @@ public sealed class MonkeySoak(HarnessOptions options, TextWriter output)
 
         output.WriteLine($"soak: {clock.Elapsed.TotalMinutes:0.0} min (seed {options.Seed}), {actions} actions, {quits} quits by the player, {exits.Count} crashes or failed exits, {exceptions} logged exceptions, {errors} error lines, {stalls} stalls");
         foreach (var e in exits) output.WriteLine($"  exit: {e}");
-        output.WriteLine($"  memory (resident): {first / 1024} MB after warming up, {last / 1024} MB at the end, {peak / 1024} MB at most: {(flat ? "flat" : "growing")}");
+        output.WriteLine($"  memory (resident) of the longest run ({(longest.Count > 0 ? longest[^1].Minutes : 0):0.0} min): {first / 1024} MB after warming up, {last / 1024} MB at the end; {peak / 1024} MB at most over all runs: {(flat ? "flat" : "growing")}");
         return exits.Count == 0 && exceptions == 0 && stalls == 0 && flat ? 0 : 1;
     }
 
