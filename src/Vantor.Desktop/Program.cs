@@ -40,9 +40,16 @@ public static class Program
 
         var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
+        if (DataFolderChoice.WriteProblem(dataFolder) is { } readOnly) Log.Warning(readOnly);
         try
         {
             return new DesktopApp(options, dataFolder, display).Run();
+        }
+        catch (Vantor.Boot.GameStartException ex)
+        {
+            // Broken content, not a fault of the program: the reason in one line, no trace.
+            Log.Error($"The game cannot start: {ex.Message}");
+            return 1;
         }
         catch (Exception ex)
         {

@@ -202,6 +202,16 @@ public class DesktopPartsTests
             var (folder, noError) = DataFolderChoice.Open(Path.Combine(root, "new", "data"), none);
             Assert.Null(noError);
             Assert.True(Directory.Exists(folder!.Path));
+            Assert.Null(DataFolderChoice.WriteProblem(folder));
+            Assert.Empty(Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories));
+
+            // /proc takes no new files, not even from root: it stands for a read-only folder.
+            if (Directory.Exists("/proc"))
+            {
+                var (readOnly, none2) = DataFolderChoice.Open("/proc", none);
+                Assert.Null(none2);
+                Assert.EndsWith("the game runs, but nothing will be saved.", DataFolderChoice.WriteProblem(readOnly!));
+            }
         }
         finally
         {

@@ -108,6 +108,17 @@ public class SmokeTests
     }
 
     [XvfbFact]
+    public void AReadOnlyDataFolder_StillRunsTheGame_AndSaysNothingWillBeSaved()
+    {
+        // /proc takes no new files even for root, so it stands for a read-only folder anywhere.
+        var (code, output) = GameProcess.Run("xvfb-run",
+            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(), "--data-dir", "/proc", "--frames", "20"], timeoutSeconds: 60);
+        Assert.True(code == 0, $"exit {code}:\n{output}");
+        Assert.Contains("nothing will be saved", output);
+        Assert.DoesNotContain("The game stopped", output);
+    }
+
+    [XvfbFact]
     public void QuittingFromTheMainMenu_EndsTheWindowByItself_AndSaves()
     {
         var data = Directory.CreateTempSubdirectory("vantor-smoke-quit-").FullName;

@@ -85,7 +85,9 @@ public static class CommandLine
             if (eq > 0 && name.Length == eq) value = word[(eq + 1)..];
             else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
             else return Fail($"{name} needs a value");
-            if (value.Length == 0) return Fail($"{name} needs a value");
+            if (value.Trim().Length == 0) return Fail($"{name} needs a value");
+            // "--data-dir=--level" is a forgotten value, not a folder named "--level".
+            if (value.StartsWith("--", StringComparison.Ordinal)) return Fail($"{name} needs a value, not the option '{value}'");
 
             switch (name)
             {

@@ -39,4 +39,25 @@ public static class DataFolderChoice
         }
         return (folder, null);
     }
+
+    /// <summary>
+    /// Null when a file can be created in the folder; else the warning that the game runs but
+    /// nothing will be saved (a read-only folder or drive is usable for playing, not for keeping).
+    /// </summary>
+    public static string? WriteProblem(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var probe = Path.Combine(folder.Path, $".write-check-{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder '{folder.Path}' cannot be written ({ex.Message}): the game runs, but nothing will be saved.";
+        }
+    }
 }

@@ -106,6 +106,8 @@ public sealed class DesktopApp
         var stats = new FrameStats();
         var dataFolder = _dataFolder;
         var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
+        // A folder that takes no files was announced at the start; the saves failing in it is no failure of the run.
+        var readOnly = DataFolderChoice.WriteProblem(dataFolder) is not null;
         var windowSize = new WindowSizeMemory(preferences);
 
         var content = ContentLocator.Find(AppContext.BaseDirectory);
@@ -255,8 +257,7 @@ public sealed class DesktopApp
                 stats.EndWork();
                 if ((commands & DesktopCommand.Screenshot) != 0)
                 {
-                    var shot = Path.Combine(dataFolder.GetSubfolder("screenshots"), $"vantor-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-                    if (ScreenCapture.SavePng(shot)) Log.Debug($"Screenshot written: {shot}");
+                    if (ScreenshotFile.NewPathIn(dataFolder, DateTime.Now) is { } shot && ScreenCapture.SavePng(shot)) Log.Debug($"Screenshot written: {shot}");
                 }
                 if (last && _options.ScreenshotPath is { } path && !ScreenCapture.SavePng(path)) exitCode = 1;
                 FrameClock.Present();
@@ -268,26 +269,40 @@ public sealed class DesktopApp
         }
         finally
         {
-            if (_options.WindowSize is null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
-                windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (host is not null) host.Dispose();
-            else runtime.Quit();
-            analytics?.Dispose();
-            crashes?.Dispose();
+            // Each step on its own: one that fails is logged and the others (the saves above all) still run.
+            GameHost.QuitStep("remembering the window size", () =>
+            {
+                if (_options.WindowSize is null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
+                    windowSize.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            });
+            GameHost.QuitStep("quitting the game", () => { if (host is not null) host.Dispose(); else runtime.Quit(); });
+            GameHost.QuitStep("closing the analytics queue", () => analytics?.Dispose());
+            GameHost.QuitStep("closing the crash reporter", () => crashes?.Dispose());
             Log.Debug(stats.Summary());
-            if (!preferences.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
-            renderer.Dispose();
-            tap?.Dispose();
-            Raylib.CloseWindow();
+            GameHost.QuitStep("saving the preferences", () => { if (!preferences.Save() && !readOnly) exitCode = exitCode == 0 ? 1 : exitCode; });
+            GameHost.QuitStep("releasing the renderer", renderer.Dispose);
+            GameHost.QuitStep("releasing the input tap", () => tap?.Dispose());
+            GameHost.QuitStep("closing the window", Raylib.CloseWindow);
         }
         return exitCode;
     }
 
-    /// <summary>The analytics queue and crash reporter in the data folder; a queue that cannot be opened leaves the run without analytics.</summary>
-    private static (DesktopAnalyticsPlatform?, DesktopCrashReporter) OpenAnalytics(DataFolder dataFolder, LogRedaction redaction)
+    /// <summary>
+    /// The analytics queue and crash reporter in the data folder. Either one that cannot be made (a
+    /// read-only folder, an unreadable database) leaves the run without it, with a warning.
+    /// </summary>
+    private static (DesktopAnalyticsPlatform?, DesktopCrashReporter?) OpenAnalytics(DataFolder dataFolder, LogRedaction redaction)
     {
-        var crashes = new DesktopCrashReporter(dataFolder.GetSubfolder(DesktopCrashReporter.FolderName), redaction.Mask);
-        crashes.Install();
+        DesktopCrashReporter? crashes = null;
+        try
+        {
+            crashes = new DesktopCrashReporter(dataFolder.GetSubfolder(DesktopCrashReporter.FolderName), redaction.Mask);
+            crashes.Install();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Crash reports cannot be kept in this run: {ex.Message}");
+        }
         try
         {
             var queue = new EventQueue(Path.Combine(dataFolder.GetSubfolder("analytics"), EventQueue.FileName));

@@ -31,6 +31,25 @@ internal sealed class BuildContext
 
     public List<ContentError> Errors { get; } = [];
 
+    /// <summary>Problems that leave a part out without refusing the document (see <see cref="LeavesOutBrokenAttribute"/>).</summary>
+    public List<ContentError> Warnings { get; } = [];
+
+    /// <summary>
+    /// Reads one entry that may be left out: its errors become warnings, and the documents it
+    /// referred to no longer make this one fail when they fail later. True when it read cleanly.
+    /// </summary>
+    public bool LeaveOutIfBroken(Func<bool> read)
+    {
+        var errors = Errors.Count;
+        var dependencies = Document.Dependencies.Count;
+        var ok = read() && Errors.Count == errors;
+        if (ok) return true;
+        Warnings.AddRange(Errors.Skip(errors).Select(e => e with { Message = "left out: " + e.Message }));
+        Errors.RemoveRange(errors, Errors.Count - errors);
+        Document.Dependencies.RemoveRange(dependencies, Document.Dependencies.Count - dependencies);
+        return false;
+    }
+
     public MethodInfo[] BindableMethods(Type type) => _catalogue.BindableMethods(type);
 
     /// <summary>Whether the document may use local ids (data assets have no objects).</summary>

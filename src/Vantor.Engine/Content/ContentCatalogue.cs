@@ -186,6 +186,7 @@ public sealed class ContentCatalogue
         foreach (var d in docs)
         {
             d.BuildErrors = [];
+            d.BuildWarnings = [];
             if (d.Root is not null) d.State = DocumentState.Parsed;
         }
         foreach (var d in docs) EnsureBuilt(d);
@@ -257,6 +258,7 @@ public sealed class ContentCatalogue
             doc.PendingAsset = null;
         }
         doc.BuildErrors.AddRange(builder.Errors);
+        doc.BuildWarnings.AddRange(builder.Warnings);
         doc.State = builder.Errors.Count == 0 ? DocumentState.Built : DocumentState.Failed;
         if (doc.State == DocumentState.Failed)
         {

@@ -41,6 +41,11 @@ public sealed class ContentDocument
 
     internal List<ContentError> BuildErrors { get; set; } = [];
 
+    /// <summary>Parts left out of the document at its last build (an entry naming a broken document).</summary>
+    public IReadOnlyList<ContentError> Warnings => BuildWarnings;
+
+    internal List<ContentError> BuildWarnings { get; set; } = [];
+
     internal YamlMappingNode? Root { get; set; }
 
     /// <summary>The node that names the kind (its value is the name or the asset type).</summary>

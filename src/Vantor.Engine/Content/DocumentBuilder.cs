@@ -32,6 +32,8 @@ internal sealed class DocumentBuilder
 
     public List<ContentError> Errors => _ctx.Errors;
 
+    public List<ContentError> Warnings => _ctx.Warnings;
+
     /// <summary>A scene: a detached holder whose children are the scene's roots.</summary>
     public SceneObject? BuildScene(YamlMappingNode root)
     {

@@ -9,6 +9,12 @@ namespace Vantor.Engine.Content;
 /// </summary>
 internal sealed class TrackingParser(IParser inner) : IParser
 {
+    /// <summary>
+    /// How deep collections may nest. Content needs a few dozen levels at most; the node tree is
+    /// built and walked recursively, so a document nested thousands deep would overflow the stack.
+    /// </summary>
+    public const int MaxDepth = 100;
+
     // Every collection still open, innermost on top; block ones carry no bracket.
     private readonly Stack<(char Bracket, Mark Start)> _open = new();
 
@@ -46,6 +52,8 @@ internal sealed class TrackingParser(IParser inner) : IParser
                     _open.Pop();
                     break;
             }
+            if (_open.Count > MaxDepth)
+                throw new YamlException(e.Start, e.End, $"collections are nested more than {MaxDepth} deep");
         }
         return more;
     }

@@ -14,6 +14,12 @@ internal sealed class TransformReader(BuildContext ctx, ValueReader values)
     public static readonly string[] TransformKeys = ["pos", "rot", "scale"];
     public static readonly string[] RectKeys = ["anchor", "anchorMin", "anchorMax", "pivot", "size", "pos", "rot", "scale"];
 
+    /// <summary>
+    /// The largest distance, size or scale a transform may hold, in reference pixels: far beyond any
+    /// screen, yet small enough that layout and drawing arithmetic stay finite and exact enough.
+    /// </summary>
+    public const float MaxMagnitude = 1_000_000f;
+
     /// <summary>Applies a mapping of keys. For a new UI object without a size, stretched axes get a zero size delta.</summary>
     public bool Apply(SceneObject obj, YamlNode node, bool rect, bool isNew)
     {
@@ -53,14 +59,14 @@ internal sealed class TransformReader(BuildContext ctx, ValueReader values)
         switch (key)
         {
             case "rot":
-                if (!values.TryRead(value, typeof(float), out var deg)) return false;
+                if (!values.TryRead(value, typeof(float), out var deg) || !InRange(value, (float)deg!)) return false;
                 t.LocalAngleZ = (float)deg!;
                 return true;
             case "scale":
                 return ReadScale(value, out var scale) && Set(() => t.LocalScale = scale);
             case "pos" when !rect:
-                if (!values.TryRead(value, typeof(Vec3), out var p)) return false;
-                t.LocalPosition = (Vec3)p!;
+                if (!ReadVec3(value, out var p)) return false;
+                t.LocalPosition = p;
                 return true;
         }
 
@@ -99,8 +105,7 @@ internal sealed class TransformReader(BuildContext ctx, ValueReader values)
             case "size":
                 return ReadVec2(value, out var size) && Set(() => r.SizeDelta = size);
             default: // pos
-                if (!values.TryRead(value, typeof(Vec3), out var rp)) return false;
-                var v3 = (Vec3)rp!;
+                if (!ReadVec3(value, out var v3)) return false;
                 r.AnchoredPosition = new Vec2(v3.X, v3.Y);
                 return true;
         }
@@ -111,6 +116,25 @@ internal sealed class TransformReader(BuildContext ctx, ValueReader values)
         v = default;
         if (!values.TryRead(node, typeof(Vec2), out var o)) return false;
         v = (Vec2)o!;
+        return InRange(node, v.X, v.Y);
+    }
+
+    private bool ReadVec3(YamlNode node, out Vec3 v)
+    {
+        v = default;
+        if (!values.TryRead(node, typeof(Vec3), out var o)) return false;
+        v = (Vec3)o!;
+        return InRange(node, v.X, v.Y, v.Z);
+    }
+
+    private bool InRange(YamlNode node, params ReadOnlySpan<float> numbers)
+    {
+        foreach (var n in numbers)
+        {
+            if (Math.Abs(n) <= MaxMagnitude) continue;
+            ctx.Error(node, $"{n.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range (a transform value lies within ±{MaxMagnitude:0})");
+            return false;
+        }
         return true;
     }
 
@@ -119,20 +143,17 @@ internal sealed class TransformReader(BuildContext ctx, ValueReader values)
         scale = Vec3.One;
         if (node is YamlScalarNode)
         {
-            if (!values.TryRead(node, typeof(float), out var s)) return false;
+            if (!values.TryRead(node, typeof(float), out var s) || !InRange(node, (float)s!)) return false;
             scale = new Vec3((float)s!, (float)s!, 1);
             return true;
         }
         if (node is YamlSequenceNode { Children.Count: 2 })
         {
-            if (!values.TryRead(node, typeof(Vec2), out var v2)) return false;
-            var xy = (Vec2)v2!;
+            if (!ReadVec2(node, out var xy)) return false;
             scale = new Vec3(xy.X, xy.Y, 1);
             return true;
         }
-        if (!values.TryRead(node, typeof(Vec3), out var v3)) return false;
-        scale = (Vec3)v3!;
-        return true;
+        return ReadVec3(node, out scale);
     }
 
     private static bool Set(Action apply)

@@ -159,6 +159,18 @@ internal sealed class ValueReader(BuildContext ctx)
         }
         if (!IsSupported(field.FieldType))
             return Fail(keyNode, $"the field '{name}' of {owner} has type {field.FieldType.Name}, which content cannot write");
+        if (field.IsDefined(typeof(LeavesOutBrokenAttribute), false) && ListElement(field.FieldType) is { } element && valueNode is YamlSequenceNode entries)
+        {
+            var list = (IList)Activator.CreateInstance(field.FieldType, entries.Children.Count)!;
+            foreach (var entry in entries.Children)
+            {
+                object? item = null;
+                ctx.LeaveOutIfBroken(() => TryRead(entry, element, out item));
+                list.Add(item);
+            }
+            field.SetValue(target, list);
+            return true;
+        }
         if (!TryRead(valueNode, field.FieldType, out var value)) return false;
         field.SetValue(target, value);
         return true;
@@ -226,6 +238,9 @@ internal sealed class ValueReader(BuildContext ctx)
         if (!Scalar(node, type, out var s)) return false;
         if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !double.IsFinite(d))
             return Fail(node, $"expected a number, got '{s}'");
+        // 1e39 is a finite double but no float: it would silently become Infinity.
+        if (type == typeof(float) && !float.IsFinite((float)d)) return Fail(node, $"{s} does not fit in a float");
+        if (type == typeof(decimal) && Math.Abs(d) > (double)decimal.MaxValue) return Fail(node, $"{s} does not fit in a decimal");
         value = type == typeof(float) ? (float)d : type == typeof(double) ? d : (decimal)d;
         return true;
     }

@@ -63,6 +63,55 @@ public sealed class AtomicFile
         }
     }
 
+    /// <summary>
+    /// The temporaries a write to <paramref name="path"/> left behind when the process was killed
+    /// between creating one and renaming it: ".&lt;name&gt;.&lt;32 hex digits&gt;.tmp" beside the file.
+    /// </summary>
+    public static IReadOnlyList<string> LeftoverTemporaries(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        string target = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(target);
+        if (folder is null || !Directory.Exists(folder)) return [];
+        string prefix = $".{Path.GetFileName(target)}.";
+        try
+        {
+            return Directory.EnumerateFiles(folder, prefix + "*.tmp")
+                .Where(f => IsTemporaryName(Path.GetFileName(f), prefix))
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>
+    /// Deletes the leftover temporaries of <paramref name="path"/>, but only when the file itself is
+    /// there and <paramref name="isWhole"/> accepts it: otherwise a temporary may be the only copy
+    /// worth looking at. Returns how many were deleted; one that cannot be deleted stays.
+    /// </summary>
+    public static int RemoveLeftovers(string path, Func<string, bool> isWhole)
+    {
+        ArgumentNullException.ThrowIfNull(isWhole);
+        var leftovers = LeftoverTemporaries(path);
+        if (leftovers.Count == 0 || !File.Exists(path) || !isWhole(path)) return 0;
+        var removed = 0;
+        foreach (var leftover in leftovers)
+        {
+            TryDelete(leftover);
+            if (!File.Exists(leftover)) removed++;
+        }
+        return removed;
+    }
+
+    private static bool IsTemporaryName(string name, string prefix)
+    {
+        const int HexDigits = 32;
+        if (name.Length != prefix.Length + HexDigits + ".tmp".Length) return false;
+        return name.AsSpan(prefix.Length, HexDigits).ContainsAnyExcept("0123456789abcdef") is false;
+    }
+
     private static void TryDelete(string path)
     {
         try

@@ -74,25 +74,38 @@ internal static class PreferencesFile
 
         using (document)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException("the top level is not an object");
-            if (!root.TryGetProperty(FormatProperty, out JsonElement format)
-                || format.ValueKind != JsonValueKind.Number
-                || !format.TryGetInt32(out int version)
-                || version != FormatVersion)
-                throw new InvalidDataException($"missing or unknown \"{FormatProperty}\"");
-            if (!root.TryGetProperty(EntriesProperty, out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"missing \"{EntriesProperty}\" object");
-
-            var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            foreach (JsonProperty entry in entries.EnumerateObject())
+            try
             {
-                if (!result.TryAdd(entry.Name, ReadValue(entry)))
-                    throw new InvalidDataException($"key \"{entry.Name}\" appears twice");
+                return ReadRoot(document.RootElement);
             }
-            return result;
+            catch (InvalidOperationException e)
+            {
+                // The JSON reader checks the UTF-8 of names and texts only when they are read:
+                // an invalid byte there surfaces here, not at parsing.
+                throw new InvalidDataException($"a name or text is not valid UTF-8: {e.Message}", e);
+            }
         }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadRoot(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("the top level is not an object");
+        if (!root.TryGetProperty(FormatProperty, out JsonElement format)
+            || format.ValueKind != JsonValueKind.Number
+            || !format.TryGetInt32(out int version)
+            || version != FormatVersion)
+            throw new InvalidDataException($"missing or unknown \"{FormatProperty}\"");
+        if (!root.TryGetProperty(EntriesProperty, out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"missing \"{EntriesProperty}\" object");
+
+        var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (JsonProperty entry in entries.EnumerateObject())
+        {
+            if (!result.TryAdd(entry.Name, ReadValue(entry)))
+                throw new InvalidDataException($"key \"{entry.Name}\" appears twice");
+        }
+        return result;
     }
 
     private static void WriteValue(Utf8JsonWriter writer, PreferenceValue value)

@@ -132,7 +132,10 @@ public sealed class StoredPreferences
         string problem;
         try
         {
-            return PreferencesFile.Parse(File.ReadAllBytes(FilePath));
+            var entries = PreferencesFile.Parse(File.ReadAllBytes(FilePath));
+            // The file read whole, so what interrupted saves left beside it is of no further use.
+            AtomicFile.RemoveLeftovers(FilePath, _ => true);
+            return entries;
         }
         catch (InvalidDataException e)
         {
@@ -141,6 +144,11 @@ public sealed class StoredPreferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"could not be read ({e.Message})";
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException or NotSupportedException)
+        {
+            // A reader fault on odd bytes must not stop every later start: the file is as unusable as garbage.
+            problem = $"is corrupt ({e.GetType().Name}: {e.Message})";
         }
 
         _warning($"Preferences file '{FilePath}' {problem}; starting with empty preferences. {MoveAside()}");

@@ -7,8 +7,14 @@ namespace Vantor.Engine.UI;
 /// does). Size tags scale with the chosen size (relative to the maximum). It draws one text command
 /// per run of each line, from the run's baseline start.
 /// </summary>
-public sealed class Text : Graphic, ITextTarget, ILayoutElement
+public sealed class Text : Graphic, ITextTarget, ILayoutElement, Vantor.Engine.Content.IContentCheck
 {
+    /// <summary>
+    /// The largest font size content may give. Glyphs are rasterised at the drawn size, so a size far
+    /// beyond any screen costs memory without bound (a size of 5 000 already takes hundreds of megabytes).
+    /// </summary>
+    public const float MaxFontSize = 1000f;
+
     [Authored] private string _text = "";
     [Authored] private float _fontSize = 36;
     [Authored] private string? _font;
@@ -199,5 +205,15 @@ public sealed class Text : Graphic, ITextTarget, ILayoutElement
             }
             top -= line.Height;
         }
+    }
+
+    /// <summary>Font sizes content gives lie between 1 and <see cref="MaxFontSize"/>, the minimum no larger than the maximum.</summary>
+    public void CheckContent(ICollection<string> problems)
+    {
+        foreach (var (name, size) in new[] { ("_fontSize", _fontSize), ("_fontSizeMin", _fontSizeMin), ("_fontSizeMax", _fontSizeMax) })
+            if (!(size >= 1 && size <= MaxFontSize))
+                problems.Add($"{name} is {size.ToString(System.Globalization.CultureInfo.InvariantCulture)}; a font size lies between 1 and {MaxFontSize:0}");
+        if (_autoSize && _fontSizeMin > _fontSizeMax)
+            problems.Add($"_fontSizeMin ({_fontSizeMin}) is larger than _fontSizeMax ({_fontSizeMax})");
     }
 }

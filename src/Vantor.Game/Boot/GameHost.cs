@@ -38,13 +38,10 @@ public sealed class GameHost : IDisposable
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
         options.DataFolder.EnsureExists();
-        if (options.LogToFile)
-        {
-            _logFile = new FileLogSink(options.DataFolder.GetFilePath("vantor.log"));
-            Log.AddSink(_logFile);
-        }
+        if (options.LogToFile) _logFile = OpenLogFile(options.DataFolder);
         Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
         Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
+        Saves.RemoveLeftoverTemporaries();
 
         StartupResults = new StartupHooks(w => Log.Warning(w))
             .RunAll([typeof(GameHost).Assembly], new StartupContext(options.DataFolder, Preferences));
@@ -59,6 +56,7 @@ public sealed class GameHost : IDisposable
         Catalogue = new ContentCatalogue(options.ContentRoot, new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]));
         ContentErrors = Catalogue.Scan();
         foreach (var e in ContentErrors) Log.Error(e.ToString());
+        foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());
 
         var fontFolder = Path.Combine(options.ContentRoot, "fonts");
         if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
@@ -100,8 +98,7 @@ public sealed class GameHost : IDisposable
     /// <exception cref="InvalidOperationException">The content has no such scene, or no level list at the start list's path.</exception>
     public void Start(string firstScene = FirstScene)
     {
-        if (!Runtime.Scenes.IsRegistered(firstScene))
-            throw new InvalidOperationException($"The content has no scene '{firstScene}'.");
+        if (!Runtime.Scenes.IsRegistered(firstScene)) throw new GameStartException(NoSceneMessage(firstScene));
         if (_options.StartLevel is { } level)
         {
             Runtime.Scenes.Load(firstScene);
@@ -114,12 +111,24 @@ public sealed class GameHost : IDisposable
         Runtime.Scenes.Load(firstScene);
     }
 
+    // A scene that is there but broken names its own error and the content's first one, which is
+    // usually the cause further down (a template or asset the scene needs).
+    private string NoSceneMessage(string scene)
+    {
+        var document = Catalogue.Documents.FirstOrDefault(d => d.Kind == Engine.Content.ContentKind.Scene && d.Name == scene);
+        if (document is null) return $"The content has no scene '{scene}'.";
+        var own = document.Errors.FirstOrDefault();
+        var elsewhere = ContentErrors.Where(e => e.File != document.Path).ToList();
+        var cause = elsewhere.Count > 0 ? $"; the first of {elsewhere.Count} errors in other documents: {elsewhere[0]}" : "";
+        return $"The scene '{scene}' could not be loaded ({own}){cause}";
+    }
+
     private LevelsRepository StartList(string path)
     {
         if (Catalogue.Find(path) is { IsAvailable: true } document && document.Kind == Engine.Content.ContentKind.Asset
             && Catalogue.GetAsset(path) is LevelsRepository repository)
             return repository;
-        throw new InvalidOperationException($"The content has no usable level list '{path}'.");
+        throw new GameStartException($"The content has no usable level list '{path}'.");
     }
 
     /// <summary>The start level, clamped to the repository's levels with a warning when it lies outside them.</summary>
@@ -142,17 +151,51 @@ public sealed class GameHost : IDisposable
         Log.Debug(errors.Count == 0 ? "Content reloaded." : $"Content reloaded with {errors.Count} problems.");
     }
 
+    /// <summary>
+    /// Quits the run: every step is tried on its own (the quit notification with its saves, the
+    /// preferences, the fonts, the log file), so a failing one is logged and never skips the rest.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Runtime.Quit();
-        if (!Preferences.Save()) Log.Warning("The preferences could not be saved.");
-        _fonts?.Dispose();
+        QuitStep("quitting the runtime", Runtime.Quit);
+        QuitStep("saving the preferences", () => { if (!Preferences.Save()) Log.Warning("The preferences could not be saved."); });
+        QuitStep("closing the fonts", () => _fonts?.Dispose());
         if (_logFile is not null)
         {
             Log.RemoveSink(_logFile);
-            _logFile.Dispose();
+            QuitStep("closing the log file", _logFile.Dispose);
+        }
+    }
+
+    /// <summary>Runs one step of quitting; a failure is logged and the next step still runs.</summary>
+    public static void QuitStep(string step, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, message: $"Quitting: {step} failed ({ex.GetType().Name}: {ex.Message}); the other steps still run.");
+        }
+    }
+
+    // A data folder the game may not write still runs the game: the log then reaches the console only.
+    private static FileLogSink? OpenLogFile(DataFolder folder)
+    {
+        try
+        {
+            var sink = new FileLogSink(folder.GetFilePath("vantor.log"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file in '{folder.Path}' cannot be opened ({ex.Message}); the log goes to the console only.");
+            return null;
         }
     }
 }

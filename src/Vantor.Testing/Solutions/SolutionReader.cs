@@ -40,13 +40,54 @@ public static class SolutionReader
 {
     public const string Extension = ".solution";
 
-    public static LevelSolution ReadFile(string path) => Read(File.ReadAllText(path), path);
+    /// <summary>A solution file is a few kilobytes; anything longer than this is refused unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <exception cref="FormatException">The file is not a solution, or is longer than <see cref="MaxFileBytes"/>.</exception>
+    public static LevelSolution ReadFile(string path) => Read(ReadBounded(path), path);
+
+    // Reads at most one byte past the limit: a device or pipe that never ends (/dev/zero) reports no
+    // length, so the size is known only by reading.
+    // Walks the parser's events without building nodes, so that nesting deep enough to overflow
+    // the stack is refused before the tree is built.
+    private static void CheckDepth(string text, string file)
+    {
+        var parser = new Parser(new StringReader(text));
+        var depth = 0;
+        while (parser.MoveNext())
+        {
+            switch (parser.Current)
+            {
+                case YamlDotNet.Core.Events.SequenceStart or YamlDotNet.Core.Events.MappingStart:
+                    if (++depth > MaxDepth)
+                        throw new FormatException($"{file}:{parser.Current.Start.Line}:{parser.Current.Start.Column}: collections are nested more than {MaxDepth} deep");
+                    break;
+                case YamlDotNet.Core.Events.SequenceEnd or YamlDotNet.Core.Events.MappingEnd:
+                    depth--;
+                    break;
+            }
+        }
+    }
+
+    private static string ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxFileBytes + 1];
+        var total = 0;
+        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += read;
+        if (total > MaxFileBytes) throw new FormatException($"{path}:1:1: a solution file is at most {MaxFileBytes} bytes");
+        return new System.Text.UTF8Encoding(false, false).GetString(buffer, 0, total).TrimStart('\uFEFF');
+    }
+
+    /// <summary>How deep a solution's collections may nest; the node tree is built recursively.</summary>
+    public const int MaxDepth = 100;
 
     public static LevelSolution Read(string text, string file)
     {
         var stream = new YamlStream();
         try
         {
+            CheckDepth(text, file);
             stream.Load(new StringReader(text));
         }
         catch (YamlException ex)

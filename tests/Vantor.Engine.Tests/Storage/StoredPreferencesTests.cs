@@ -189,6 +189,45 @@ public sealed class StoredPreferencesTests : IDisposable
         Assert.Equal(contents, File.ReadAllText(aside));
     }
 
+    public static TheoryData<string> InvalidUtf8 => new()
+    {
+        // An invalid byte (0xFF) in a text value, in an entry's name, in a type tag.
+        "{\"format\":1,\"entries\":{\"a\":{\"type\":\"string\",\"value\":\"x\u00FFy\"}}}",
+        "{\"format\":1,\"entries\":{\"\u00FF\":{\"type\":\"int\",\"value\":1}}}",
+        "{\"format\":1,\"entries\":{\"a\":{\"type\":\"str\u00FFing\",\"value\":\"x\"}}}",
+    };
+
+    [Theory]
+    [MemberData(nameof(InvalidUtf8))]
+    public void AnInvalidUtf8ByteMakesTheFileCorruptNotAFailedStart(string template)
+    {
+        // Each U+00FF of the template becomes the raw byte 0xFF, which no UTF-8 text contains.
+        byte[] contents = [.. template.Select(c => c == '\u00FF' ? (byte)0xFF : (byte)c)];
+        File.WriteAllBytes(FilePath, contents);
+
+        StoredPreferences prefs = Open();
+
+        Assert.Contains("is corrupt", Assert.Single(_warnings));
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal(contents, File.ReadAllBytes(FilePath + ".corrupt-20260304T050607Z"));
+        Assert.True(prefs.Save());
+    }
+
+    [Fact]
+    public void LeftoverTemporariesOfInterruptedSaves_GoOnceTheFileReadsWhole()
+    {
+        StoredPreferences first = Open();
+        first.SetInt("a", 1);
+        Assert.True(first.Save());
+        string leftover = Path.Combine(_temp.Path, $".{StoredPreferences.FileName}.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(leftover, "{\"form");
+
+        Assert.Equal(1, Open().GetInt("a"));
+
+        Assert.False(File.Exists(leftover));
+        Assert.Equal([StoredPreferences.FileName], _temp.Names());
+    }
+
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
     [Fact]

@@ -72,9 +72,33 @@ public sealed class SaveSystemTests : IDisposable
         var state = saves.Load<Hints.State>("Hints");
 
         Assert.Equal(0, state.Value);
-        Assert.Contains(capture.Errors, e => e.Message.StartsWith("Failed to load file at " + path, StringComparison.Ordinal));
+        var line = Assert.Single(capture.Errors, e => e.Message.StartsWith("Failed to load file at " + path, StringComparison.Ordinal));
+        // The line keeps its text and tells why; for bytes the reader refused, the reader's own reason.
+        Assert.Matches(@"^Failed to load file at \S+: \S.*\S$", line.Message);
+        if (kind is not ("oversized" or "other-type")) Assert.Matches(@"no readable save record \(.{4,}\)$", line.Message);
         Assert.Equal(bad, File.ReadAllBytes(path + ".corrupt"));
         Assert.Equal(0, NewSaves().Load<Hints.State>("Hints").Value); // rewritten with a readable default
+    }
+
+    [Fact]
+    public void LeftoverTemporariesOfInterruptedSaves_GoAtStart_OnlyBesideAWholeFile()
+    {
+        var saves = NewSaves();
+        saves.Save(new Hints.State(4), "Hints");
+        saves.Save(new Hints.State(5), "Broken");
+        File.WriteAllBytes(saves.PathOf("Broken"), [1, 2, 3]);
+        string Temporary(string key, int n) => Path.Combine(saves.SavePath, $".{key}{SaveSystem.FILENAME_EXTENSION}.{new Guid(n, 0, 0, new byte[8]):N}.tmp");
+        foreach (var t in new[] { Temporary("Hints", 1), Temporary("Hints", 2), Temporary("Broken", 3), Temporary("Missing", 4) })
+            File.WriteAllBytes(t, [7]);
+        var foreign = Path.Combine(saves.SavePath, ".Hints.data.notours.tmp");
+        File.WriteAllBytes(foreign, [7]);
+
+        Assert.Equal(2, NewSaves().RemoveLeftoverTemporaries());
+
+        Assert.False(File.Exists(Temporary("Hints", 1)) || File.Exists(Temporary("Hints", 2)));
+        // Beside a broken or missing file, a temporary may be the only copy worth a look; and a name not ours stays.
+        Assert.True(File.Exists(Temporary("Broken", 3)) && File.Exists(Temporary("Missing", 4)) && File.Exists(foreign));
+        Assert.Equal(4, NewSaves().Load<Hints.State>("Hints").Value);
     }
 
     [Fact]

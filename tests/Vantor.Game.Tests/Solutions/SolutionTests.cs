@@ -54,6 +54,27 @@ public class SolutionTests
     }
 
     [Fact]
+    public void ASolutionFileThatNeverEnds_OrIsTooLong_IsRefusedWithoutReadingItAll()
+    {
+        if (File.Exists("/dev/zero"))
+            Assert.Contains("at most", Assert.Throws<FormatException>(() => SolutionReader.ReadFile("/dev/zero")).Message);
+        var path = Path.Combine(Path.GetTempPath(), $"vantor-long-{Guid.NewGuid():N}.solution");
+        try
+        {
+            File.WriteAllText(path, "level: 1\nsolution: []\n#" + new string('x', SolutionReader.MaxFileBytes));
+            Assert.Throws<FormatException>(() => SolutionReader.ReadFile(path));
+            File.WriteAllText(path, "level: 1\nsolution: " + new string('[', 30_000) + new string(']', 30_000) + "\n");
+            Assert.Contains("nested more than 100 deep", Assert.Throws<FormatException>(() => SolutionReader.ReadFile(path)).Message);
+            File.WriteAllText(path, "\uFEFFlevel: 1\nsolution: [ { wait: 1 } ]\n");
+            Assert.Single(SolutionReader.ReadFile(path).Steps);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void ThePlayerTapsObjectsByName()
     {
         using var w = new BlockWorld("Kit");

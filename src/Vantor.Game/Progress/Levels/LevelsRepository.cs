@@ -9,7 +9,8 @@ namespace Vantor.Levels;
 /// </summary>
 public class LevelsRepository : DataAsset, ILevelRepository, IEnumerable<Level>
 {
-    [Authored] public List<Level> _levels = [];
+    // A level whose document cannot be loaded is an empty entry: the list and the other levels stay playable.
+    [Authored, Vantor.Engine.Content.LeavesOutBroken] public List<Level> _levels = [];
     [Authored] public string _winPopupLocalizeStringFormat = "Levels/lvl_{0}_win_text";
 
     protected LevelsStates? _levelStates;
@@ -98,8 +99,13 @@ public class LevelsRepository : DataAsset, ILevelRepository, IEnumerable<Level>
         var number = Math.Clamp(levelNumber, 1, Count);
         GameLevel = number;
         CurrentLevelNumber = number;
+        if (_levels[number - 1] is null)
+            Log.Warning($"Level {number} of {Name} is unavailable: its document could not be loaded (see the content errors).");
         return _levels[number - 1];
     }
+
+    /// <summary>Whether the level of that number (1 and up) could be loaded from its document.</summary>
+    public bool IsAvailable(int levelNumber) => levelNumber >= 1 && levelNumber <= Count && _levels[levelNumber - 1] is not null;
 
     /// <summary>Raises the unique passed count to a passed or skipped level's number.</summary>
     public void OnLevelPrePassedOrSkipped(int levelNumber) =>

@@ -20,6 +20,9 @@ namespace Vantor.Mediators;
 /// </summary>
 public sealed class SaveLoadGameData : Component
 {
+    /// <summary>Logged once the level progress of a pass or skip has been backed up.</summary>
+    public const string LevelProgressSavedLine = "Level progress backed up.";
+
     private readonly List<ICaretaker> _caretakers = [];
     private readonly HashSet<ICaretaker> _notRestored = [];
     private ProgressRunState? _progress;
@@ -118,6 +121,8 @@ public sealed class SaveLoadGameData : Component
         if (!_levelProgressPending) return;
         _levelProgressPending = false;
         Backup(_caretakers.Where(c => c.KeepsLevelProgress));
+        // The log's word that a pass or skip has gone to the save files (the kill test relies on it).
+        Log.Debug(LevelProgressSavedLine);
     }
 
     private void Backup(IEnumerable<ICaretaker> caretakers)

@@ -109,7 +109,7 @@ public sealed class SaveSystem
         }
         var result = _mapper.Decode(bytes);
         if (result.IsReadable) return result.Value;
-        Unreadable(fileName, "it is no readable save record");
+        Unreadable(fileName, $"it is no readable save record ({result.Reason})");
         return null;
     }
 
@@ -141,6 +141,39 @@ public sealed class SaveSystem
         var fallback = new T();
         Save(name, fallback);
         return fallback;
+    }
+
+    /// <summary>
+    /// Deletes the temporaries that interrupted saves left in the saves folder, for every save file
+    /// that is there and reads as a record; the others keep theirs. Returns how many went.
+    /// </summary>
+    public int RemoveLeftoverTemporaries()
+    {
+        if (!Directory.Exists(SavePath)) return 0;
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(SavePath, "*" + FILENAME_EXTENSION);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        var removed = files.Sum(f => AtomicFile.RemoveLeftovers(f, IsWholeRecord));
+        if (removed > 0) Log.Debug($"Removed {removed} temporary files of interrupted saves from {SavePath}.");
+        return removed;
+    }
+
+    private bool IsWholeRecord(string path)
+    {
+        try
+        {
+            return new FileInfo(path).Length <= MaxFileBytes && _mapper.Decode(File.ReadAllBytes(path)).IsReadable;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Deletes the saves folder with everything in it, if it exists.</summary>

@@ -103,15 +103,17 @@ public class PanelLevels : Component
             var number = 1;
             foreach (var entry in entries)
             {
-                var skipped = entry.LevelState == LevelsStates.LevelState.Skipped && number <= movedPast;
-                if (TemplateFor(entry.LevelState, skipped) is { } template)
+                // A level whose document could not be loaded shows as locked: it cannot be opened.
+                var state = levels.IsAvailable(number) ? entry.LevelState : LevelsStates.LevelState.Locked;
+                var skipped = state == LevelsStates.LevelState.Skipped && number <= movedPast;
+                if (TemplateFor(state, skipped) is { } template)
                 {
                     var copy = Runtime.Instantiate(template, _buttonsContainer);
                     if (copy.GetComponent<PanelLevelsButton>() is { } button)
                     {
                         _panelLevelsButtons.Add(button);
-                        button.Initialize(number, entry.LevelState, levels);
-                        if (number == current && entry.LevelState != LevelsStates.LevelState.Locked) button.MarkCurrent();
+                        button.Initialize(number, state, levels);
+                        if (number == current && state != LevelsStates.LevelState.Locked) button.MarkCurrent();
                     }
                     else
                     {

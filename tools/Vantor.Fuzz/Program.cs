@@ -1,0 +1,6 @@
+namespace Vantor.Fuzz;
+
+public static class Program
+{
+    public static int Main(string[] args) => FuzzCommand.Run(args, Console.Out);
+}
