@@ -36,22 +36,7 @@ public sealed class Notification : DataAsset
     /// A stable identity between runs: a 32-bit FNV-1a hash of the asset's name, so the stored id is
     /// found again by the next run (an identity of the running app would change every run).
     /// </summary>
-    public int IdentityNumber
-    {
-        get
-        {
-            unchecked
-            {
-                var hash = 2166136261u;
-                foreach (var ch in Name)
-                {
-                    hash = (hash ^ (byte)ch) * 16777619u;
-                    hash = (hash ^ (byte)(ch >> 8)) * 16777619u;
-                }
-                return (int)hash;
-            }
-        }
-    }
+    public int IdentityNumber => Vantor.Utils.Extensions.StableHash.Of(Name);
 
     /// <summary>The preference key under which the platform's id of the scheduled notification is kept.</summary>
     public string IdKey => "Notification_" + IdentityNumber.ToString(CultureInfo.InvariantCulture);

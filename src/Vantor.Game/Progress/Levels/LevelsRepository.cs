@@ -66,22 +66,7 @@ public class LevelsRepository : DataAsset, ILevelRepository, IEnumerable<Level>
     /// A stable identity of this repository between runs of the same content: a 32-bit FNV-1a hash
     /// of its name. Repositories that can be played need distinct names.
     /// </summary>
-    public int InstanceId
-    {
-        get
-        {
-            unchecked
-            {
-                var hash = 2166136261u;
-                foreach (var ch in Name)
-                {
-                    hash = (hash ^ (byte)ch) * 16777619u;
-                    hash = (hash ^ (byte)(ch >> 8)) * 16777619u;
-                }
-                return (int)hash;
-            }
-        }
-    }
+    public int InstanceId => Vantor.Utils.Extensions.StableHash.Of(Name);
 
     public Level? this[int levelNumber] => GetLevel(levelNumber);
 
