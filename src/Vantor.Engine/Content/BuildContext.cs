@@ -29,6 +29,8 @@ internal sealed class BuildContext
 
     public ContentTypeRegistry Types => _catalogue.Types;
 
+    public ContentCatalogue Catalogue => _catalogue;
+
     public List<ContentError> Errors { get; } = [];
 
     /// <summary>Problems that leave a part out without refusing the document (see <see cref="LeavesOutBrokenAttribute"/>).</summary>
@@ -111,6 +113,19 @@ internal sealed class BuildContext
         var found = _catalogue.ResolveTemplate(Document, path, at.Start, instantiate, out var error);
         if (found is null) Error(at, error);
         return found;
+    }
+
+    /// <summary>Whether a document is in the content folder, without reading it (for a template loaded on demand).</summary>
+    public bool IsListed(string path, YamlNode at)
+    {
+        if (!ContentPaths.TryCheck(path, out var bad))
+        {
+            Error(at, bad);
+            return false;
+        }
+        if (_catalogue.Find(path, load: false) is not null) return true;
+        Error(at, $"no document '{path}' in the content folder");
+        return false;
     }
 
     public DataAsset? Asset(string path, YamlNode at)

@@ -8,7 +8,8 @@ namespace Vantor.Engine.Content;
 
 /// <summary>
 /// The content of a folder: every scene, template and data-asset document under it (the
-/// localisation tables in <c>loc/</c> aside), each parsed once and built once. Scenes register with a
+/// localisation tables in <c>loc/</c> aside), each parsed once and built once — all of them by
+/// <see cref="Scan"/>, or each when it is first needed after <see cref="Open"/>. Scenes register with a
 /// runtime's scene manager and are instantiated afresh on every load; a template's detached object
 /// tree is copied for every instance; a data asset is one shared instance for the run. Everything a
 /// document names is resolved when it is built, and a document with any error provides nothing.
@@ -24,6 +25,8 @@ public sealed class ContentCatalogue
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
     private readonly List<ContentDocument> _building = [];
+    // The documents built in the current round, committed together when it ends.
+    private readonly List<ContentDocument> _round = [];
     private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
 
     public ContentCatalogue(string rootFolder, ContentTypeRegistry types)
@@ -37,7 +40,13 @@ public sealed class ContentCatalogue
 
     public ContentTypeRegistry Types { get; }
 
-    /// <summary>Every document found by the last scan (with or without errors), by path.</summary>
+    /// <summary>
+    /// True after <see cref="Open"/>: documents are read and built when first asked for, and the
+    /// problems of each are logged then.
+    /// </summary>
+    public bool IsOnDemand { get; private set; }
+
+    /// <summary>Every document found by the last scan (with or without errors), by path; after <see cref="Open"/> some may not be read yet.</summary>
     public IReadOnlyCollection<ContentDocument> Documents => _documents.Values;
 
     /// <summary>Every problem of every document, by file and position.</summary>
@@ -45,15 +54,47 @@ public sealed class ContentCatalogue
         _documents.Values.SelectMany(d => d.Errors)
             .OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ThenBy(e => e.Column).ToArray();
 
-    public ContentDocument? Find(string path) => _documents.GetValueOrDefault(path);
+    /// <summary>The document at a path, read and built first when it was not yet (after <see cref="Open"/>).</summary>
+    public ContentDocument? Find(string path) => Find(path, load: true);
+
+    internal ContentDocument? Find(string path, bool load)
+    {
+        if (!_documents.TryGetValue(path, out var doc)) return null;
+        if (load) Load(doc);
+        return doc;
+    }
 
     /// <summary>The names of the scenes that loaded.</summary>
-    public IEnumerable<string> SceneNames => _documents.Values.Where(d => d.Kind == ContentKind.Scene && d.IsAvailable).Select(d => d.Name);
+    public IEnumerable<string> SceneNames => _documents.Values.Where(d => d.State != DocumentState.Unread && d.Kind == ContentKind.Scene && d.IsAvailable).Select(d => d.Name);
 
     // ---------- scanning ----------
 
     /// <summary>Reads every document under the folder and builds it; gives every problem found.</summary>
     public IReadOnlyList<ContentError> Scan()
+    {
+        IsOnDemand = false;
+        var docs = List();
+        foreach (var doc in docs) Parse(doc);
+        BuildRound(docs);
+        return Errors;
+    }
+
+    /// <summary>
+    /// Lists the documents under the folder and builds the scenes with what they use; every other
+    /// document is read and built when it is first asked for (a level when it is played), so the
+    /// start does not grow with the levels. Gives the problems found so far; those found later are
+    /// logged as they are found. A document whose kind cannot be told from its lines is read now.
+    /// </summary>
+    public IReadOnlyList<ContentError> Open()
+    {
+        IsOnDemand = true;
+        var now = List().Where(d => PeekKind(d.Path) is not (ContentKind.Template or ContentKind.Asset)).ToArray();
+        foreach (var doc in now) Parse(doc);
+        BuildRound(now);
+        return Errors;
+    }
+
+    private ContentDocument[] List()
     {
         _documents.Clear();
         _sprites.Clear();
@@ -64,14 +105,46 @@ public sealed class ContentCatalogue
             .Where(IsDocumentPath)
             .Order(StringComparer.Ordinal)
             .ToArray();
-        foreach (var path in files)
+        foreach (var path in files) _documents[path] = new ContentDocument(path) { State = DocumentState.Unread };
+        return _documents.Values.ToArray();
+    }
+
+    /// <summary>
+    /// The kind a document names on its first top-level kind line ("template: ..."), read without
+    /// parsing; null when no such line is found (the document is then parsed to know).
+    /// </summary>
+    private ContentKind? PeekKind(string path)
+    {
+        try
         {
-            var doc = new ContentDocument(path);
-            _documents[path] = doc;
-            Parse(doc);
+            using var reader = new StreamReader(ContentPaths.Full(RootFolder, path));
+            while (reader.ReadLine() is { } line)
+            {
+                if (IsKey(line, "scene")) return ContentKind.Scene;
+                if (IsKey(line, "template")) return ContentKind.Template;
+                if (IsKey(line, "asset")) return ContentKind.Asset;
+            }
         }
-        BuildRound(_documents.Values.ToArray());
-        return Errors;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
+
+        static bool IsKey(string line, string key) =>
+            line.StartsWith(key, StringComparison.Ordinal) && line.Length > key.Length && line[key.Length] == ':'
+            && (line.Length == key.Length + 1 || line[key.Length + 1] is ' ' or '\t');
+    }
+
+    /// <summary>Reads and builds a document not read yet (after <see cref="Open"/>), logging what it finds.</summary>
+    private void Load(ContentDocument doc)
+    {
+        if (doc.State != DocumentState.Unread) return;
+        Parse(doc);
+        foreach (var built in BuildRound([doc]).Append(doc).Distinct())
+        {
+            foreach (var e in built.Errors) Log.Error(e.ToString());
+            foreach (var w in built.Warnings) Log.Warning(w.ToString());
+        }
     }
 
     /// <summary>
@@ -82,6 +155,19 @@ public sealed class ContentCatalogue
     public IReadOnlyList<ContentError> Reload(string path)
     {
         if (!ContentPaths.TryCheck(path, out var bad)) throw new ArgumentException(bad, nameof(path));
+        // Opened on demand, a document not read yet is read fresh when it is first needed, and a new
+        // template or asset waits for that too; nothing built depends on either.
+        if (IsOnDemand && _documents.TryGetValue(path, out var unread) && unread.State == DocumentState.Unread)
+        {
+            if (!File.Exists(ContentPaths.Full(RootFolder, path))) _documents.Remove(path);
+            return [];
+        }
+        if (IsOnDemand && !_documents.ContainsKey(path) && IsDocumentPath(path) && File.Exists(ContentPaths.Full(RootFolder, path))
+            && PeekKind(path) is ContentKind.Template or ContentKind.Asset)
+        {
+            _documents[path] = new ContentDocument(path) { State = DocumentState.Unread };
+            return [];
+        }
         var affected = new List<ContentDocument>();
         if (File.Exists(ContentPaths.Full(RootFolder, path)) && IsDocumentPath(path))
         {
@@ -181,8 +267,10 @@ public sealed class ContentCatalogue
 
     // ---------- building ----------
 
-    private void BuildRound(IReadOnlyList<ContentDocument> docs)
+    /// <summary>Builds the documents with every document they need that was not built yet; gives the documents built.</summary>
+    private ContentDocument[] BuildRound(IReadOnlyList<ContentDocument> docs)
     {
+        _round.Clear();
         foreach (var d in docs)
         {
             d.BuildErrors = [];
@@ -196,7 +284,7 @@ public sealed class ContentCatalogue
         do
         {
             changed = false;
-            foreach (var d in docs.Where(d => d.State == DocumentState.Built))
+            foreach (var d in _round.Where(d => d.State == DocumentState.Built))
             {
                 var failed = d.Dependencies.FirstOrDefault(dep => !_documents.TryGetValue(dep.Path, out var t) || t.State == DocumentState.Failed);
                 if (failed.Path is null) continue;
@@ -206,7 +294,7 @@ public sealed class ContentCatalogue
             }
         } while (changed);
 
-        foreach (var d in docs)
+        foreach (var d in _round)
         {
             if (d.State == DocumentState.Built)
             {
@@ -221,6 +309,9 @@ public sealed class ContentCatalogue
             d.NextHolder = d.NextRoot = null;
             d.NextAsset = null;
         }
+        var built = _round.ToArray();
+        _round.Clear();
+        return built;
     }
 
     /// <summary>Refills a data asset in place, so everything holding it sees the reloaded values.</summary>
@@ -235,6 +326,7 @@ public sealed class ContentCatalogue
         doc.State = DocumentState.Building;
         doc.Dependencies = [];
         _building.Add(doc);
+        _round.Add(doc);
         var builder = new DocumentBuilder(this, doc);
         try
         {
@@ -276,6 +368,7 @@ public sealed class ContentCatalogue
             return null;
         }
         requester.Dependencies.Add((path, at));
+        if (doc.State == DocumentState.Unread) Parse(doc);
         if (doc.Kind != kind && doc.Root is not null)
         {
             error = $"'{path}' is a {doc.Kind.ToString().ToLowerInvariant()} document, expected a {kind.ToString().ToLowerInvariant()}";
@@ -387,6 +480,24 @@ public sealed class ContentCatalogue
 
     // ---------- using the content ----------
 
+    /// <summary>The one component of a type on a template's root, building the template first; null when it cannot be had.</summary>
+    internal Component? LoadRootComponent(string path, Type type)
+    {
+        if (Find(path, load: true) is not { Kind: ContentKind.Template, TemplateRoot: { } root }) return null;
+        var own = root.Components.Where(type.IsInstanceOfType).ToArray();
+        if (own.Length == 1) return own[0];
+        Log.Error($"{path}:1:1: the template's root has {(own.Length == 0 ? "no" : own.Length.ToString(System.Globalization.CultureInfo.InvariantCulture))} {type.Name} component{(own.Length == 0 ? "" : "s")}, expected one");
+        return null;
+    }
+
+    /// <summary>Whether a template is known not to give its root's component, without building anything.</summary>
+    internal bool IsKnownBroken(string path, Type type)
+    {
+        if (Find(path, load: false) is not { } doc) return true;
+        if (doc.State == DocumentState.Unread) return false;
+        return doc is not { Kind: ContentKind.Template, TemplateRoot: { } root } || root.Components.Count(type.IsInstanceOfType) != 1;
+    }
+
     /// <summary>The detached object tree of a template document (instantiate it; never add it to a scene).</summary>
     public SceneObject GetTemplate(string path)
     {
@@ -419,7 +530,7 @@ public sealed class ContentCatalogue
     public void BuildScene(string sceneName, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var doc = _documents.Values.FirstOrDefault(d => d.Kind == ContentKind.Scene && d.Name == sceneName)
+        var doc = _documents.Values.FirstOrDefault(d => d.State != DocumentState.Unread && d.Kind == ContentKind.Scene && d.Name == sceneName)
                   ?? throw new ContentException(new ContentError(sceneName, 1, 1, $"no scene document named '{sceneName}'"));
         if (doc.SceneHolder is null) throw new ContentException(doc.Errors);
         var copy = TemplateCloner.CloneTree(doc.SceneHolder, out _);
@@ -432,7 +543,7 @@ public sealed class ContentCatalogue
 
     private ContentDocument Require(string path, ContentKind kind)
     {
-        if (!_documents.TryGetValue(path, out var doc))
+        if (Find(path, load: true) is not { } doc)
             throw new ContentException(new ContentError(path, 1, 1, $"no document '{path}' in the content folder"));
         if (doc.Root is not null && doc.Kind != kind)
             throw new ContentException(new ContentError(path, 1, 1, $"'{path}' is a {doc.Kind.ToString().ToLowerInvariant()} document, not a {kind.ToString().ToLowerInvariant()}"));

@@ -7,4 +7,7 @@ internal enum DocumentState
     Building,
     Built,
     Failed,
+
+    /// <summary>Listed, not read yet: read and built when first needed.</summary>
+    Unread,
 }

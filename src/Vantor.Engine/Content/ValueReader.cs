@@ -26,7 +26,7 @@ internal sealed class ValueReader(BuildContext ctx)
         if (type == typeof(string) || type == typeof(char) || type == typeof(bool) || IsInteger(type) || IsReal(type) || type.IsEnum) return true;
         if (type == typeof(Vec2) || type == typeof(Vec3) || type == typeof(Vec2Int) || type == typeof(Rect) || type == typeof(Rgba) || type == typeof(Guid)) return true;
         if (type == typeof(SceneObject) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type)) return true;
-        if (type == typeof(Sprite) || type == typeof(AudioClip)) return true;
+        if (type == typeof(Sprite) || type == typeof(AudioClip) || OnDemandElement(type) is not null) return true;
         if (type.IsArray) return type.GetArrayRank() == 1 && IsSupported(type.GetElementType()!, visiting);
         if (ListElement(type) is { } element) return IsSupported(element, visiting);
         if (IsRecord(type))
@@ -43,6 +43,10 @@ internal sealed class ValueReader(BuildContext ctx)
         && !typeof(Component).IsAssignableFrom(type) && !typeof(DataAsset).IsAssignableFrom(type) && !typeof(BoundEventBase).IsAssignableFrom(type)
         && AuthoredFields.Of(type).Count > 0
         && (type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
+
+    /// <summary>The component type of an <see cref="OnDemand{T}"/>, or null for any other type.</summary>
+    private static Type? OnDemandElement(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(OnDemand<>) ? type.GetGenericArguments()[0] : null;
 
     private static Type? ListElement(Type type) =>
         type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
@@ -68,6 +72,7 @@ internal sealed class ValueReader(BuildContext ctx)
         if (type == typeof(Rect)) return "a rectangle [x, y, width, height]";
         if (type == typeof(Rgba)) return "a colour (\"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a])";
         if (type == typeof(Guid)) return "a Guid text";
+        if (OnDemandElement(type) is { } loaded) return $"the content path of a template whose root has a {loaded.Name}";
         if (type == typeof(SceneObject)) return "an object reference (\"#id\") or a template path";
         if (typeof(Transform).IsAssignableFrom(type)) return $"an object reference (\"#id\") for its {type.Name}";
         if (typeof(Component).IsAssignableFrom(type)) return $"a component reference (\"#id\" or \"#id/{type.Name}\") or a template path";
@@ -106,6 +111,7 @@ internal sealed class ValueReader(BuildContext ctx)
             return Scalar(node, type, out var g) && (Guid.TryParse(g, out var guid) ? Set(guid, out value) : Fail(node, $"expected a Guid, got '{g}'"));
         if (type == typeof(SceneObject) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
             return ReadReference(node, type, out value);
+        if (OnDemandElement(type) is { } component) return ReadOnDemand(node, type, component, out value);
         if (typeof(DataAsset).IsAssignableFrom(type)) return ReadAsset(node, type, out value);
         if (type == typeof(Sprite)) return ReadPath(node, type, ContentPaths.ArtExtensions, p => ctx.Sprite(p, node), out value);
         if (type == typeof(AudioClip)) return ReadPath(node, type, ContentPaths.SoundExtensions, p => ctx.Sound(p, node), out value);
@@ -343,6 +349,26 @@ internal sealed class ValueReader(BuildContext ctx)
             0 => Fail(node, $"'{text}': the object '{id}' has no {type.Name} component"),
             _ => Fail(node, $"'{text}': the object '{id}' has {matches.Length} components that are {type.Name}; name one (\"#{id}/Type\")"),
         };
+    }
+
+    /// <summary>
+    /// A template named for later: a full scan builds it now and checks its root's component (with the
+    /// messages of a direct reference); a catalogue opened on demand only checks that the document is there.
+    /// </summary>
+    private bool ReadOnDemand(YamlNode node, Type type, Type component, out object? value)
+    {
+        value = null;
+        if (!Scalar(node, type, out var path)) return false;
+        if (!ContentPaths.HasExtension(path, ContentPaths.DocumentExtensions)) return Fail(node, $"expected {Describe(type)}, got '{path}'");
+        if (!ctx.Catalogue.IsOnDemand)
+        {
+            if (!ReadReference(node, component, out _)) return false;
+        }
+        else if (!ctx.IsListed(path, node))
+        {
+            return false;
+        }
+        return Set(Activator.CreateInstance(type, BindingFlags.Instance | BindingFlags.NonPublic, null, [ctx.Catalogue, path], null), out value);
     }
 
     private bool ReadAsset(YamlNode node, Type type, out object? value)

@@ -54,8 +54,8 @@ public sealed class GameHost : IDisposable
         Runtime.Display.Size = options.ScreenSize;
 
         Catalogue = new ContentCatalogue(options.ContentRoot, new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]));
-        ContentErrors = Catalogue.Scan();
-        foreach (var e in ContentErrors) Log.Error(e.ToString());
+        // Levels and the other documents the menu does not need are read when first played.
+        foreach (var e in Catalogue.Open()) Log.Error(e.ToString());
         foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());
 
         var fontFolder = Path.Combine(options.ContentRoot, "fonts");
@@ -84,7 +84,8 @@ public sealed class GameHost : IDisposable
     public StoredPreferences Preferences { get; }
     public SaveSystem Saves { get; }
     public ContentCatalogue Catalogue { get; }
-    public IReadOnlyList<ContentError> ContentErrors { get; }
+    /// <summary>The problems found in the content so far (a level's are found when it is first played).</summary>
+    public IReadOnlyList<ContentError> ContentErrors => Catalogue.Errors;
     public IReadOnlyList<StartupHookResult> StartupResults { get; }
     /// <summary>The engine systems of the run (injection, physics, pointer events, UI, renderer, localisation).</summary>
     public GameSystems Systems { get; }

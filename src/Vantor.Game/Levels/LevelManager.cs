@@ -125,8 +125,10 @@ public class LevelManager : Component, IReady
     public Level? LoadLastLevel() => LoadLevel(CurrentLevelNumber);
 
     /// <summary>
-    /// Loads one level into the scene. A number outside 1..count loads level 1. A restart of the same
-    /// level does not start it anew (no started signal or event).
+    /// Loads one level into the scene. A number outside 1..count loads level 1. A level that cannot
+    /// be loaded is reported and the next one that can is played (else the last one before it), opened
+    /// in the progress, so the game screen never stays empty. A restart of the same level does not
+    /// start it anew (no started signal or event).
     /// </summary>
     public Level? LoadLevel(int levelNumber)
     {
@@ -137,6 +139,19 @@ public class LevelManager : Component, IReady
             return null;
         }
         var number = levelNumber > repository.Count || levelNumber < 1 ? 1 : levelNumber;
+        if (repository.Count > 0 && !repository.IsPlayable(number))
+        {
+            var instead = repository.NextPlayable(number) is > 0 and var next ? next : repository.PreviousPlayable(number);
+            if (instead == 0)
+            {
+                Log.Error($"{nameof(LevelManager)} - no level of {repository.Name} can be loaded.", this);
+                return null;
+            }
+            Log.Warning($"Level {number} of {repository.Name} cannot be loaded; level {instead} is played instead.");
+            if (repository.LevelStates?.GetLevelState(instead) == LevelsStates.LevelState.Locked)
+                repository.LevelStates.SetLevelState(instead, LevelsStates.LevelState.Skipped);
+            number = instead;
+        }
         _signalBus?.Fire(new LevelNumberChangedSignal(number));
         var template = repository.GetLevel(number);
         if (template is null) return null;
@@ -196,8 +211,9 @@ public class LevelManager : Component, IReady
     public bool LoadNextLevel()
     {
         var repository = LevelsRepository;
-        var next = CurrentLevelNumber + 1;
-        if (repository is null || next > repository.Count)
+        // The next level that loads: one that cannot is passed over, and after the last that can the list is complete.
+        var next = repository?.NextPlayable(CurrentLevelNumber) ?? 0;
+        if (repository is null || next == 0)
         {
             repository?.OnAllLevelsCompleted();
             _allLevelsCompleted.Invoke();
@@ -218,7 +234,9 @@ public class LevelManager : Component, IReady
         if (repository is null) return;
         repository.LevelStates?.SetLevelState(signal.LevelNumber, signal.LevelState);
         repository.LevelStates?.SetLevelState(signal.LevelNumber + 1, LevelsStates.LevelState.Skipped);
-        var next = CurrentLevelNumber + 1;
+        // Levels that cannot be loaded are passed over: the next one that can opens, and after the last one that can the list is complete.
+        var next = repository.NextPlayable(CurrentLevelNumber) is > 0 and var playable ? playable : Math.Max(CurrentLevelNumber, repository.Count) + 1;
+        if (next > signal.LevelNumber + 1 && next <= repository.Count) repository.LevelStates?.SetLevelState(next, LevelsStates.LevelState.Skipped);
         if (next > repository.Count)
         {
             AllLevelsCompleted = true;

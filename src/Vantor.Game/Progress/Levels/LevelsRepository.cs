@@ -1,16 +1,19 @@
 using System.Collections;
 using Vantor.Engine;
+using Vantor.Engine.Content;
 
 namespace Vantor.Levels;
 
 /// <summary>
 /// An ordered list of level templates (entry i is level i + 1) and the player's progress through
-/// them. Base of the main sequence and of the challenge series.
+/// them. Base of the main sequence and of the challenge series. A level's template is built when the
+/// level is first played, so a long list starts fast; one that cannot be loaded is reported then and
+/// counts as unavailable from then on.
 /// </summary>
 public class LevelsRepository : DataAsset, ILevelRepository, IEnumerable<Level>
 {
     // A level whose document cannot be loaded is an empty entry: the list and the other levels stay playable.
-    [Authored, Vantor.Engine.Content.LeavesOutBroken] public List<Level> _levels = [];
+    [Authored, Vantor.Engine.Content.LeavesOutBroken] public List<OnDemand<Level>> _levels = [];
     [Authored] public string _winPopupLocalizeStringFormat = "Levels/lvl_{0}_win_text";
 
     protected LevelsStates? _levelStates;
@@ -19,7 +22,6 @@ public class LevelsRepository : DataAsset, ILevelRepository, IEnumerable<Level>
     protected int _gameLevel;
     protected int _uniquePassedLevelsCount;
 
-    public IReadOnlyList<Level> Levels => _levels;
 
     public LevelsStates? LevelStates
     {
@@ -84,13 +86,45 @@ public class LevelsRepository : DataAsset, ILevelRepository, IEnumerable<Level>
         var number = Math.Clamp(levelNumber, 1, Count);
         GameLevel = number;
         CurrentLevelNumber = number;
-        if (_levels[number - 1] is null)
-            Log.Warning($"Level {number} of {Name} is unavailable: its document could not be loaded (see the content errors).");
-        return _levels[number - 1];
+        return Template(number);
     }
 
-    /// <summary>Whether the level of that number (1 and up) could be loaded from its document.</summary>
-    public bool IsAvailable(int levelNumber) => levelNumber >= 1 && levelNumber <= Count && _levels[levelNumber - 1] is not null;
+    /// <summary>
+    /// Whether the level of that number (1 and up) can be played, as far as is known without building
+    /// it: false when its entry was left out or its document was built and failed.
+    /// </summary>
+    public bool IsAvailable(int levelNumber) => levelNumber >= 1 && levelNumber <= Count && _levels[levelNumber - 1] is { IsKnownBroken: false };
+
+    /// <summary>Whether the level of that number (1..Count) loads, building its template now if need be; a failure is reported.</summary>
+    public bool IsPlayable(int levelNumber) => levelNumber >= 1 && levelNumber <= Count && Template(levelNumber) is not null;
+
+    /// <summary>
+    /// The number of the first level after <paramref name="levelNumber"/> whose template loads (built
+    /// now if need be), or 0 when none does; each level passed over is reported.
+    /// </summary>
+    public int NextPlayable(int levelNumber)
+    {
+        for (var n = Math.Max(1, levelNumber + 1); n <= Count; n++)
+            if (Template(n) is not null) return n;
+        return 0;
+    }
+
+    /// <summary>The number of the last level before <paramref name="levelNumber"/> whose template loads, or 0 when none does.</summary>
+    public int PreviousPlayable(int levelNumber)
+    {
+        for (var n = Math.Min(Count, levelNumber - 1); n >= 1; n--)
+            if (Template(n) is not null) return n;
+        return 0;
+    }
+
+    /// <summary>The template of a level (1..Count), built on first use; null, with a warning, when it cannot be loaded.</summary>
+    private Level? Template(int number)
+    {
+        var level = _levels[number - 1]?.Load();
+        if (level is null)
+            Log.Warning($"Level {number} of {Name} is unavailable: its document could not be loaded (see the content errors).");
+        return level;
+    }
 
     /// <summary>Raises the unique passed count to a passed or skipped level's number.</summary>
     public void OnLevelPrePassedOrSkipped(int levelNumber) =>
@@ -112,7 +146,8 @@ public class LevelsRepository : DataAsset, ILevelRepository, IEnumerable<Level>
     {
     }
 
-    public IEnumerator<Level> GetEnumerator() => _levels.GetEnumerator();
+    /// <summary>The levels in order, each built as it is reached (an unavailable one is null).</summary>
+    public IEnumerator<Level> GetEnumerator() => _levels.Select(l => l?.Load()!).GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
