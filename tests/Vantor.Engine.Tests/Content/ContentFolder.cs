@@ -18,7 +18,7 @@ public sealed class ContentFolder : IDisposable
     public static ContentTypeRegistry Registry()
     {
         var r = new ContentTypeRegistry();
-        foreach (var t in new[] { typeof(Door), typeof(Counter), typeof(Trigger), typeof(Label), typeof(Palette), typeof(Holder), typeof(Gauge), typeof(Rack), typeof(LocalizedText) })
+        foreach (var t in new[] { typeof(Door), typeof(Counter), typeof(Trigger), typeof(Label), typeof(Palette), typeof(Holder), typeof(Gauge), typeof(Rack), typeof(Shelf), typeof(LocalizedText) })
             r.AddType(t);
         return r;
     }
