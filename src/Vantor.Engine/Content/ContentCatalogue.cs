@@ -88,7 +88,13 @@ public sealed class ContentCatalogue
     public IReadOnlyList<ContentError> Open()
     {
         IsOnDemand = true;
-        var now = List().Where(d => PeekKind(d.Path) is not (ContentKind.Template or ContentKind.Asset)).ToArray();
+        var now = new List<ContentDocument>();
+        foreach (var doc in List())
+        {
+            // A document not read yet still tells its kind; its name comes with the read.
+            if (PeekKind(doc.Path) is { } kind and (ContentKind.Template or ContentKind.Asset)) doc.Kind = kind;
+            else now.Add(doc);
+        }
         foreach (var doc in now) Parse(doc);
         BuildRound(now);
         return Errors;
@@ -163,9 +169,9 @@ public sealed class ContentCatalogue
             return [];
         }
         if (IsOnDemand && !_documents.ContainsKey(path) && IsDocumentPath(path) && File.Exists(ContentPaths.Full(RootFolder, path))
-            && PeekKind(path) is ContentKind.Template or ContentKind.Asset)
+            && PeekKind(path) is { } kind and (ContentKind.Template or ContentKind.Asset))
         {
-            _documents[path] = new ContentDocument(path) { State = DocumentState.Unread };
+            _documents[path] = new ContentDocument(path) { State = DocumentState.Unread, Kind = kind };
             return [];
         }
         var affected = new List<ContentDocument>();

@@ -31,6 +31,7 @@ public sealed class OnDemandTests : IDisposable
         Assert.Equal(DocumentState.Built, StateOf(catalogue, "assets/p.yaml"));
         foreach (var path in new[] { "shelf.yaml", "doors/a.yaml", "doors/b.yaml", "unused.yaml" })
             Assert.Equal(DocumentState.Unread, StateOf(catalogue, path));
+        Assert.Equal([ContentKind.Asset, ContentKind.Template], new[] { "shelf.yaml", "doors/a.yaml" }.Select(p => catalogue.Find(p, load: false)!.Kind));
 
         // The list is built without its entries: only the missing one is known to be left out.
         var shelf = catalogue.GetAsset<Shelf>("shelf.yaml");
