@@ -47,15 +47,18 @@ public class WindowTests
         // File times are coarser than the clock on some file systems: step back a little.
         var before = DateTime.UtcNow.AddMilliseconds(-20);
         Thread.Sleep(50);
+        // A save file that already holds what the quit would write is left alone; deleted from
+        // outside, the quit must write it again.
+        var files = Directory.GetFiles(saves, "*.data");
+        Assert.NotEmpty(files);
+        foreach (var file in files) File.Delete(file);
 
         game.Signal(signal);
         Assert.True(game.WaitForExit() == 0, game.Describe());
 
         Assert.True(File.GetLastWriteTimeUtc(preferences) >= before, $"preferences.json is older than the signal\n{game.Describe()}");
-        var files = Directory.GetFiles(saves, "*.data");
-        Assert.NotEmpty(files);
         foreach (var file in files)
-            Assert.True(File.GetLastWriteTimeUtc(file) >= before, $"{Path.GetFileName(file)} is older than the signal\n{game.Describe()}");
+            Assert.True(File.Exists(file) && File.GetLastWriteTimeUtc(file) >= before, $"{Path.GetFileName(file)} was not written at the signal\n{game.Describe()}");
         Assert.Contains($"SIG{signal}: quitting.", game.LogText());
     }
 

@@ -14,6 +14,8 @@ public sealed class NrbfRecordWriter
     private readonly BinaryWriter _out;
     private readonly Dictionary<string, int> _libraryIds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _metadataIds = new(StringComparer.Ordinal);
+    // Each type's signature, built once per stream rather than once per object of the type.
+    private readonly Dictionary<NrbfRecordType, string> _signatures = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(int Id, NrbfRecordType ElementType, IReadOnlyList<NrbfRecord?> Elements)> _pendingArrays = new();
     private int _lastId;
 
@@ -74,7 +76,11 @@ public sealed class NrbfRecordWriter
             }
         }
 
-        string signature = SignatureOf(type);
+        if (!_signatures.TryGetValue(type, out string? signature))
+        {
+            signature = SignatureOf(type);
+            _signatures.Add(type, signature);
+        }
         if (_metadataIds.TryGetValue(signature, out int metadataId))
         {
             _out.Write(NrbfRecordTypeCodes.ClassWithId);

@@ -27,18 +27,22 @@ public sealed class AtomicFile
     }
 
     /// <summary>Writes the text as UTF-8 without a byte-order mark.</summary>
-    public void WriteAllText(string path, string contents) => WriteAllText(path, contents, Encoding.UTF8);
+    public FileStamp WriteAllText(string path, string contents) => WriteAllText(path, contents, Encoding.UTF8);
 
     /// <summary>Writes the text in the given encoding; no byte-order mark is written.</summary>
 
-    public void WriteAllText(string path, string contents, Encoding encoding)
+    public FileStamp WriteAllText(string path, string contents, Encoding encoding)
     {
         ArgumentNullException.ThrowIfNull(contents);
         ArgumentNullException.ThrowIfNull(encoding);
-        WriteAllBytes(path, encoding.GetBytes(contents));
+        return WriteAllBytes(path, encoding.GetBytes(contents));
     }
 
-    public void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
+    /// <summary>
+    /// Writes the bytes and returns the stamp of the new file. The stamp is read from the temporary
+    /// before the rename, which keeps it, so no write from outside can slip in between.
+    /// </summary>
+    public FileStamp WriteAllBytes(string path, ReadOnlySpan<byte> contents)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         string target = Path.GetFullPath(path);
@@ -53,8 +57,11 @@ public sealed class AtomicFile
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
             }
+            var stamp = FileStamp.Of(temporary)
+                ?? throw new IOException($"The temporary file '{temporary}' vanished before its rename.");
             _beforeRename?.Invoke(temporary);
             File.Move(temporary, target, overwrite: true);
+            return stamp;
         }
         catch
         {

@@ -22,6 +22,22 @@ public class AtomicFileTests
     }
 
     [Fact]
+    public void AWriteReturnsTheStampTheNewFileHas_AndNoFileHasNoStamp()
+    {
+        using var temp = new TempFolder();
+        string target = temp.File("state.bin");
+        Assert.Null(FileStamp.Of(target));
+
+        var stamp = new AtomicFile().WriteAllBytes(target, [1, 2, 3, 4, 5]);
+
+        Assert.Equal(5, stamp.Length);
+        Assert.Equal(FileStamp.Of(target), stamp);
+        Assert.Equal(File.GetLastWriteTimeUtc(target), stamp.LastWriteTimeUtc);
+        Directory.CreateDirectory(temp.File("folder"));
+        Assert.Null(FileStamp.Of(temp.File("folder")));
+    }
+
+    [Fact]
     public void TextIsUtf8WithoutByteOrderMark()
     {
         using var temp = new TempFolder();

@@ -94,29 +94,58 @@ public sealed class SaveLoadGameDataTests : IDisposable
     }
 
     [Fact]
-    public void MomentsOfSaving_FocusTwice_PauseOnce_BackKeyOnce_QuitTwicePlusTheDisable()
+    public void EveryMomentOfSaving_BacksUpOnce_AndTheSameMomentLaterBacksUpAgain()
     {
-        var (rt, hints, spy, saves) = Start();
+        var (rt, hints, spy, _) = Start();
         rt.Step(0.1f);
+        int Saved() => new SaveSystem(_dir, [typeof(Hints.State)]).Load<Hints.State>("Hints").Value;
+
+        // Its own focus hook and the focus notification, and a pause in the same frame: one backup.
         hints.AddHints(2);
-
         rt.Application.PostFocus(false);
-        rt.Step(0.1f);
-        Assert.Equal(2, spy.Backups);
-        Assert.Equal(2, new SaveSystem(_dir, [typeof(Hints.State)]).Load<Hints.State>("Hints").Value);
-
-        rt.Application.PostFocus(true);
         rt.Application.PostPause(true);
         rt.Step(0.1f);
-        Assert.Equal(3, spy.Backups);
+        Assert.Equal((1, 2), (spy.Backups, Saved()));
+
+        rt.Application.PostFocus(true);
+        rt.Application.PostPause(false);
+        rt.Step(0.1f);
+        Assert.Equal(1, spy.Backups);
+
+        hints.AddHints(1);
+        rt.Application.PostPause(true);
+        rt.Step(0.1f);
+        Assert.Equal((2, 3), (spy.Backups, Saved()));
 
         rt.Application.PostBackKey();
         rt.Step(0.1f);
-        Assert.Equal(4, spy.Backups);
+        Assert.Equal(3, spy.Backups);
 
+        // Another moment in the same frame is a backup of its own.
+        rt.Application.PostFocus(false);
+        rt.Application.PostBackKey();
+        rt.Step(0.1f);
+        Assert.Equal(5, spy.Backups);
+
+        // The quit hook, the quitting notification and the disable of the unload: one backup, even in
+        // the frame of the focus loss before it.
+        hints.AddHints(4);
         rt.Quit();
-        Assert.Equal(7, spy.Backups); // quit hook, quitting notification, then the disable of the unload
-        _ = saves;
+        Assert.Equal((6, 7), (spy.Backups, Saved()));
+    }
+
+    [Fact]
+    public void ADisableOutsideTheQuit_BacksUp_AndAnExplicitBackupAlwaysRuns()
+    {
+        var (rt, _, spy, _) = Start();
+        using var scope = rt;
+        rt.Step(0.1f);
+        var saves = rt.FindObjectOfType<SaveLoadGameData>()!;
+
+        saves.BackupAll();
+        saves.BackupAll();
+        saves.Enabled = false;
+        Assert.Equal(3, spy.Backups);
     }
 
     [Theory]
@@ -135,10 +164,10 @@ public sealed class SaveLoadGameDataTests : IDisposable
         rt.Application.PostFocus(false);
         rt.Step(0.1f);
 
-        Assert.Equal(2, spy.Backups);
+        Assert.Equal(1, spy.Backups);
         Assert.Equal(6, new SaveSystem(_dir, [typeof(Hints.State)]).Load<Hints.State>("Hints").Value);
         // A caretaker whose restore failed is never backed up over the file it could not restore.
-        Assert.Equal(failRestore ? 0 : 2, failing.Backups);
+        Assert.Equal(failRestore ? 0 : 1, failing.Backups);
         Assert.Contains(log.Errors, e => e.Message.Contains(failRestore ? "Restoring FailingCaretaker failed" : "Backing up FailingCaretaker failed", StringComparison.Ordinal));
     }
 }

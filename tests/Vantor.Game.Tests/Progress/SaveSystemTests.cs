@@ -46,6 +46,75 @@ public sealed class SaveSystemTests : IDisposable
         Assert.True(File.Exists(saves.PathOf("Hints")));
     }
 
+    // A last-write time no write of the test can give, so a file that keeps it was not written.
+    private static readonly DateTime LongAgo = new(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+
+    /// <summary>Saves the record, then gives the file an old last-write time and reads it, so the save system knows that stamp.</summary>
+    private static string SavedAndStampedLongAgo(SaveSystem saves, int hints)
+    {
+        Assert.True(saves.Save(new Hints.State(hints), "Hints"));
+        var path = saves.PathOf("Hints");
+        File.SetLastWriteTimeUtc(path, LongAgo);
+        Assert.Equal(hints, saves.Load<Hints.State>("Hints").Value);
+        return path;
+    }
+
+    [Fact]
+    public void TheSameBytesAreNotWrittenAgain_OtherBytesAre()
+    {
+        var saves = NewSaves();
+        var path = SavedAndStampedLongAgo(saves, 9);
+
+        Assert.True(saves.Save(new Hints.State(9), "Hints"));
+        Assert.True(saves.Save(new Hints.State(9), "Hints"));
+        Assert.Equal(LongAgo, File.GetLastWriteTimeUtc(path));
+
+        // Another system that read the file at start skips it the same way.
+        var restarted = NewSaves();
+        Assert.Equal(9, restarted.Load<Hints.State>("Hints").Value);
+        Assert.True(restarted.Save(new Hints.State(9), "Hints"));
+        Assert.Equal(LongAgo, File.GetLastWriteTimeUtc(path));
+
+        Assert.True(saves.Save(new Hints.State(10), "Hints"));
+        Assert.NotEqual(LongAgo, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(10, NewSaves().Load<Hints.State>("Hints").Value);
+        Assert.Equal(["Hints.data"], Directory.GetFiles(saves.SavePath).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("other length, same time")]
+    [InlineData("same length, other time")]
+    [InlineData("cleared")]
+    public void AFileChangedFromOutsideSinceItWasSeen_IsWrittenAgain(string change)
+    {
+        var saves = NewSaves();
+        var path = SavedAndStampedLongAgo(saves, 9);
+        var seven = Encode(NewSaves(), new Hints.State(7));
+        Assert.Equal(File.ReadAllBytes(path).Length, seven.Length);
+        switch (change)
+        {
+            case "deleted":
+                File.Delete(path);
+                break;
+            case "other length, same time":
+                File.WriteAllBytes(path, [.. seven, 0]);
+                File.SetLastWriteTimeUtc(path, LongAgo);
+                break;
+            case "same length, other time":
+                File.WriteAllBytes(path, seven);
+                File.SetLastWriteTimeUtc(path, LongAgo.AddSeconds(1));
+                break;
+            default:
+                saves.ClearAll();
+                break;
+        }
+
+        Assert.True(saves.Save(new Hints.State(9), "Hints"));
+
+        Assert.Equal(9, NewSaves().Load<Hints.State>("Hints").Value);
+    }
+
     public static TheoryData<string> BadFiles => new() { "empty", "truncated", "random", "other-type", "unknown-type", "huge-length", "oversized" };
 
     [Theory]

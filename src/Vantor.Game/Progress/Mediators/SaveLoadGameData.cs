@@ -9,9 +9,11 @@ namespace Vantor.Mediators;
 
 /// <summary>
 /// The save mediator of the first scene: restores every caretaker on its object once at start, and
-/// backs them all up at every moment the game may be left — when disabled, when the back key goes
-/// down, when focus is lost (its own focus hook and the focus notification both do it), when paused,
-/// and when quitting (its own quit hook and the quitting notification both do it). The caretakers of
+/// backs them all up once at every moment the game may be left — when focus is lost or the game is
+/// paused, when the back key goes down, when quitting, and when disabled. The hooks and notifications
+/// of one moment (its own focus hook and the focus notification, a pause in the same frame; its own
+/// quit hook, the quitting notification and the disable of the final unload) give one backup; the
+/// same moment in a later frame backs up again. The caretakers of
 /// level progress are also backed up after every pass or skip: at the end of that frame, or earlier
 /// when a scene starts loading first, so the next level never loads before the result is on disk.
 /// After the restore the stored current level is made one the restored progress has open. One
@@ -28,6 +30,17 @@ public sealed class SaveLoadGameData : Component
     private ProgressRunState? _progress;
     private StoredPreferences? _preferences;
     private bool _levelProgressPending;
+    // The frame and kind of the last moment backed up, so the other triggers of that moment skip.
+    private int _momentFrame = -1;
+    private Moment _momentKind;
+
+    private enum Moment
+    {
+        Leaving,
+        BackKey,
+        Quitting,
+        Disabled,
+    }
 
     public IReadOnlyList<ICaretaker> Caretakers => _caretakers;
 
@@ -43,35 +56,50 @@ public sealed class SaveLoadGameData : Component
         _caretakers.AddRange(GetComponents<ICaretaker>());
         SceneObject.SurviveSceneLoads();
         Listen(Runtime.Application.FocusChanged, OnFocusChanged);
-        Listen(Runtime.Application.Quitting, BackupAll);
+        Listen(Runtime.Application.Quitting, OnQuitting);
         Listen(Runtime.Scenes.Preparing, OnScenePreparing);
         if (_progress is not null) Listen(_progress.LevelProgressChanged, OnLevelProgressChanged);
     }
 
     protected override void OnEnable() => RestoreAll();
 
-    protected override void OnDisable() => BackupAll();
+    // The disable of the final unload belongs to the quit; any other disable is a moment of its own.
+    protected override void OnDisable() =>
+        BackupAtMoment(SceneObject.Runtime?.Application.IsQuitting == true ? Moment.Quitting : Moment.Disabled);
 
     protected override void OnUpdate()
     {
-        if (Runtime.Application.BackKeyDown) BackupAll();
+        if (Runtime.Application.BackKeyDown) BackupAtMoment(Moment.BackKey);
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) BackupAll();
+        if (!hasFocus) BackupAtMoment(Moment.Leaving);
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) BackupAll();
+        if (paused) BackupAtMoment(Moment.Leaving);
     }
 
-    protected override void OnApplicationQuit() => BackupAll();
+    protected override void OnApplicationQuit() => BackupAtMoment(Moment.Quitting);
+
+    private void OnQuitting() => BackupAtMoment(Moment.Quitting);
 
     private void OnFocusChanged(bool hasFocus)
     {
-        if (!hasFocus) BackupAll();
+        if (!hasFocus) BackupAtMoment(Moment.Leaving);
+    }
+
+    private void BackupAtMoment(Moment kind)
+    {
+        if (SceneObject.Runtime is { } runtime)
+        {
+            var frame = runtime.Time.FrameCount;
+            if (frame == _momentFrame && kind == _momentKind) return;
+            (_momentFrame, _momentKind) = (frame, kind);
+        }
+        BackupAll();
     }
 
     public void RestoreAll()
@@ -92,6 +120,7 @@ public sealed class SaveLoadGameData : Component
         if (_preferences is not null && _progress?.LevelsRepository is { } repository) new LevelFlowPreferences(_preferences).AgreeWith(repository);
     }
 
+    /// <summary>Backs up every caretaker now, whatever moment it is (a claim that must reach the disk at once).</summary>
     public void BackupAll()
     {
         _levelProgressPending = false;

@@ -12,7 +12,10 @@ namespace Vantor.Serialization;
 /// a record its owner refuses, or a file the system will not let us read — is never overwritten: it
 /// is moved aside to "&lt;key&gt;.data.corrupt" (".corrupt.1", ".corrupt.2", … when older copies are
 /// there) before the default record takes its place. When even that move fails, the file is left
-/// alone and nothing is written under its key for the rest of the run.
+/// alone and nothing is written under its key for the rest of the run. A save whose bytes equal what
+/// was last written or read under its key is skipped — no write, no flush — as long as the file
+/// still has the length and last-write time it had then; a file deleted or changed from outside
+/// since is written again.
 /// </summary>
 public sealed class SaveSystem
 {
@@ -28,6 +31,8 @@ public sealed class SaveSystem
     private readonly string _root;
     // Keys whose unreadable file could not be moved aside: writing them would destroy the only copy.
     private readonly HashSet<string> _untouchable = new(StringComparer.Ordinal);
+    // Per key, the bytes last written or read and the stamp the file had then.
+    private readonly Dictionary<string, (byte[] Bytes, FileStamp Stamp)> _known = new(StringComparer.Ordinal);
 
     public SaveSystem(string dataFolder, IEnumerable<Type> recordTypes)
     {
@@ -46,8 +51,9 @@ public sealed class SaveSystem
     public string PathOf(string fileName) => Path.Combine(SavePath, fileName + FILENAME_EXTENSION);
 
     /// <summary>
-    /// Creates the folder if needed and replaces the file with the serialized record. False (logged)
-    /// when the write failed, or when the key's file could not be read nor moved aside this run.
+    /// Creates the folder if needed and replaces the file with the serialized record, unless the file
+    /// already holds exactly these bytes (see the class). False (logged) when the write failed, or when
+    /// the key's file could not be read nor moved aside this run.
     /// </summary>
     public bool Save(string fileName, object saveData)
     {
@@ -60,14 +66,18 @@ public sealed class SaveSystem
             Log.Warning($"Not saving over {path}: it could not be read and could not be kept aside.");
             return false;
         }
+        var bytes = _mapper.Encode(saveData);
         try
         {
+            if (_known.TryGetValue(fileName, out var known) && known.Bytes.AsSpan().SequenceEqual(bytes) && FileStamp.Of(path) == known.Stamp)
+                return true;
             Directory.CreateDirectory(SavePath);
-            _files.WriteAllBytes(path, _mapper.Encode(saveData));
+            _known[fileName] = (bytes, _files.WriteAllBytes(path, bytes));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            _known.Remove(fileName);
             Log.Error($"Failed to save file at {path}: {ex.Message}");
             return false;
         }
@@ -90,16 +100,21 @@ public sealed class SaveSystem
             Unreadable(fileName, "a folder is in its place");
             return null;
         }
+        _known.Remove(fileName);
         if (!File.Exists(path)) return null;
         byte[] bytes;
+        FileStamp stamp;
         try
         {
             // A save record is small; a huge file is not read into memory at all.
-            if (new FileInfo(path).Length > MaxFileBytes)
+            var info = new FileInfo(path);
+            if (info.Length > MaxFileBytes)
             {
                 Unreadable(fileName, $"it is larger than {MaxFileBytes} bytes");
                 return null;
             }
+            // Taken before the read: a file changed while it is read then differs from this stamp.
+            stamp = new FileStamp(info.Length, info.LastWriteTimeUtc);
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -108,7 +123,11 @@ public sealed class SaveSystem
             return null;
         }
         var result = _mapper.Decode(bytes);
-        if (result.IsReadable) return result.Value;
+        if (result.IsReadable)
+        {
+            if (bytes.Length == stamp.Length) _known[fileName] = (bytes, stamp);
+            return result.Value;
+        }
         Unreadable(fileName, $"it is no readable save record ({result.Reason})");
         return null;
     }
@@ -181,6 +200,7 @@ public sealed class SaveSystem
     {
         if (Directory.Exists(SavePath)) Directory.Delete(SavePath, recursive: true);
         _untouchable.Clear();
+        _known.Clear();
     }
 
     /// <summary>The first name of the form "&lt;file&gt;.corrupt", "&lt;file&gt;.corrupt.1", … that is free.</summary>
@@ -194,6 +214,7 @@ public sealed class SaveSystem
     private void Unreadable(string key, string reason)
     {
         var path = PathOf(key);
+        _known.Remove(key);
         Log.Error($"Failed to load file at {path}: {reason}");
         // Moved rather than copied: a move needs no read access, so a file the system will not let us
         // read is kept whole too.
