@@ -83,19 +83,25 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
-            var images = new RgbaImage?[_wanted.Count];
-            Parallel.For(0, _wanted.Count, i =>
-            {
-                // A picture that throws is left to GetArt, which draws it again on this thread and
-                // so fails there exactly as it would without the workers.
-                try { images[i] = Render(_wanted[i].Path, _wanted[i].W, _wanted[i].H); }
-                catch (Exception) { images[i] = null; }
-            });
-            for (var i = 0; i < images.Length; i++)
-                if (images[i] is { } image) _ready[_wanted[i]] = image;
-            ParallelRasterized += images.Length;
+            RasterizeInParallel();
         }
         _wanted.Clear();
+    }
+
+    // Its own method: the workers' closure is then only made on frames that need it.
+    private void RasterizeInParallel()
+    {
+        var images = new RgbaImage?[_wanted.Count];
+        Parallel.For(0, _wanted.Count, i =>
+        {
+            // A picture that throws is left to GetArt, which draws it again on this thread and
+            // so fails there exactly as it would without the workers.
+            try { images[i] = Render(_wanted[i].Path, _wanted[i].W, _wanted[i].H); }
+            catch (Exception) { images[i] = null; }
+        });
+        for (var i = 0; i < images.Length; i++)
+            if (images[i] is { } image) _ready[_wanted[i]] = image;
+        ParallelRasterized += images.Length;
     }
 
     public Texture2D GetArt(string path, int width, int height, int step)
