@@ -35,15 +35,6 @@ public sealed class TextureCache : IDisposable
 
     public TextureCache(ArtRasterizer art) => _art = art;
 
-    /// <summary>The prefetch started last (null before the first); its result lists the files that failed.</summary>
-    public Task<IReadOnlyList<string>>? Prefetching { get; private set; }
-
-    /// <summary>Pictures rasterised on worker threads so far, because a frame needed several at once.</summary>
-    public int ParallelRasterized { get; private set; }
-
-    /// <summary>CPU images of pictures kept for their dissolve steps.</summary>
-    public int KeptImages => _bases.Count;
-
     public int Count => _art2D.Count + _runtime.Count + _masks.Count;
 
     /// <summary>
@@ -58,7 +49,8 @@ public sealed class TextureCache : IDisposable
         _prefetchCancel = null;
         if (ahead.Paths.Count == 0) return;
         _prefetchCancel = new CancellationTokenSource();
-        Prefetching = _art.Prefetch(ahead.Paths, _prefetchCancel.Token);
+        // Failures are warned about by the rasteriser; drawing such a file gives its placeholder.
+        _ = _art.Prefetch(ahead.Paths, _prefetchCancel.Token);
     }
 
     /// <summary>Notes a picture the frame is about to draw, so that <see cref="RasterizeWanted"/> makes it if it is missing.</summary>
@@ -101,7 +93,6 @@ public sealed class TextureCache : IDisposable
         });
         for (var i = 0; i < images.Length; i++)
             if (images[i] is { } image) _ready[_wanted[i]] = image;
-        ParallelRasterized += images.Length;
     }
 
     public Texture2D GetArt(string path, int width, int height, int step)
