@@ -41,6 +41,8 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, ToColor(list.ClearColor));
         var whole = new Rect(0, 0, area.Width, area.Height);
         var commands = list.Commands;
+        _textures.Follow(list.ArtAhead);
+        WantArt(commands);
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
@@ -62,6 +64,21 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         SetClip(null);
+    }
+
+    /// <summary>Tells the texture cache every picture quad of the frame, so the missing ones are rasterised together.</summary>
+    private void WantArt(IReadOnlyList<DrawCommand> commands)
+    {
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind != DrawCommandKind.Quad || c.Texture is not null || c.Sprite is not { Texture: null } sprite) continue;
+            var step = DissolveMask.StepOf(c.Dissolve);
+            if (step >= DissolveMask.Steps) continue;
+            var (w, h) = QuadArtSize(c);
+            _textures.WantArt(sprite.Path, w, h, step);
+        }
+        _textures.RasterizeWanted();
     }
 
     /// <summary>Frees textures that went unused; call once a frame after drawing.</summary>
@@ -113,7 +130,7 @@ public sealed class DrawListRenderer : IDisposable
             }
             else
             {
-                var (w, h) = ArtSize(width, height, uv);
+                var (w, h) = QuadArtSize(c);
                 texture = _textures.GetArt(sprite.Path, w, h, step).Id;
             }
         }
@@ -245,6 +262,8 @@ public sealed class DrawListRenderer : IDisposable
         var p = W(game);
         Rlgl.Vertex2f(p.X, p.Y);
     }
+
+    private static (int W, int H) QuadArtSize(in DrawCommand c) => ArtSize(Vec2.Distance(c.P0, c.P3), Vec2.Distance(c.P0, c.P1), c.Uv);
 
     /// <summary>The size to rasterise a whole picture at so that its uv part covers the drawn size.</summary>
     private static (int W, int H) ArtSize(float drawnWidth, float drawnHeight, Rect uv)

@@ -8,28 +8,92 @@ namespace Vantor.Desktop.Rendering;
 /// GPU textures for the draw list: content art rasterised at the pixel size it is drawn (per file,
 /// size and dissolve step), run-time textures uploaded again when their version changes, and
 /// white dissolve masks for plain quads. Entries unused for <see cref="KeepFrames"/> frames are freed.
+/// The art a frame is missing is rasterised on worker threads at once (<see cref="WantArt"/>,
+/// <see cref="RasterizeWanted"/>) and uploaded on the calling thread; the art the game expects next
+/// (<see cref="ArtPrefetch"/>) is parsed on a worker beforehand. Once uploaded, a picture's CPU
+/// pixels are dropped, except while it dissolves (each step is made from them).
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     public const int KeepFrames = 300;
     public const int MaxSide = 4096;
 
-    /// <summary>
-    /// CPU images the rasteriser may keep. Once uploaded, an image is only needed again for a new
-    /// size or dissolve step, so the rasteriser's cache is emptied past this (window resizes and
-    /// animated sizes would otherwise grow it without end).
-    /// </summary>
-    public const int MaxRasterizedImages = 256;
-
     private readonly ArtRasterizer _art;
     private readonly Dictionary<(string Path, int W, int H, int Step), Entry> _art2D = [];
     private readonly Dictionary<(Texture Texture, int Step), RuntimeEntry> _runtime = [];
     private readonly Dictionary<(int W, int H, int Step), Entry> _masks = [];
+
+    // Pictures the current frame needs and does not have: rasterised together, used until the frame ends.
+    private readonly List<(string Path, int W, int H)> _wanted = [];
+    private readonly Dictionary<(string Path, int W, int H), RgbaImage> _ready = [];
+
+    // CPU pixels of pictures that are dissolving, to make their next steps from.
+    private readonly Dictionary<(string Path, int W, int H), BaseImage> _bases = [];
+    private int _prefetchVersion;
+    private CancellationTokenSource? _prefetchCancel;
     private int _frame;
 
     public TextureCache(ArtRasterizer art) => _art = art;
 
     public int Count => _art2D.Count + _runtime.Count + _masks.Count;
+
+    /// <summary>
+    /// Starts parsing the art the game expects next, on a worker, when the request changed; a new
+    /// request or a cancel stops the previous worker at its next file. Call once a frame.
+    /// </summary>
+    public void Follow(ArtPrefetch ahead)
+    {
+        if (ahead.Version == _prefetchVersion) return;
+        _prefetchVersion = ahead.Version;
+        _prefetchCancel?.Cancel();
+        _prefetchCancel = null;
+        if (ahead.Paths.Count == 0) return;
+        _prefetchCancel = new CancellationTokenSource();
+        // Failures are warned about by the rasteriser; drawing such a file gives its placeholder.
+        _ = _art.Prefetch(ahead.Paths, _prefetchCancel.Token);
+    }
+
+    /// <summary>Notes a picture the frame is about to draw, so that <see cref="RasterizeWanted"/> makes it if it is missing.</summary>
+    public void WantArt(string path, int width, int height, int step)
+    {
+        width = Math.Clamp(width, 1, MaxSide);
+        height = Math.Clamp(height, 1, MaxSide);
+        if (_art2D.ContainsKey((path, width, height, step))) return;
+        var key = (path, width, height);
+        if (_ready.ContainsKey(key) || _bases.ContainsKey(key) || _wanted.Contains(key)) return;
+        _wanted.Add(key);
+    }
+
+    /// <summary>Rasterises the wanted pictures, on worker threads when there are several; uploads happen in <see cref="GetArt"/>.</summary>
+    public void RasterizeWanted()
+    {
+        if (_wanted.Count == 0) return;
+        if (_wanted.Count == 1)
+        {
+            var (path, w, h) = _wanted[0];
+            _ready[_wanted[0]] = Render(path, w, h);
+        }
+        else
+        {
+            RasterizeInParallel();
+        }
+        _wanted.Clear();
+    }
+
+    // Its own method: the workers' closure is then only made on frames that need it.
+    private void RasterizeInParallel()
+    {
+        var images = new RgbaImage?[_wanted.Count];
+        Parallel.For(0, _wanted.Count, i =>
+        {
+            // A picture that throws is left to GetArt, which draws it again on this thread and
+            // so fails there exactly as it would without the workers.
+            try { images[i] = Render(_wanted[i].Path, _wanted[i].W, _wanted[i].H); }
+            catch (Exception) { images[i] = null; }
+        });
+        for (var i = 0; i < images.Length; i++)
+            if (images[i] is { } image) _ready[_wanted[i]] = image;
+    }
 
     public Texture2D GetArt(string path, int width, int height, int step)
     {
@@ -38,12 +102,36 @@ public sealed class TextureCache : IDisposable
         var key = (path, width, height, step);
         if (!_art2D.TryGetValue(key, out var entry))
         {
-            var image = _art.Rasterize(path, width, height);
+            var image = Image(path, width, height, step > 0);
             entry = new Entry(GpuTexture.Upload(step > 0 ? DissolveMask.Apply(image, step) : image));
             _art2D[key] = entry;
         }
         entry.LastUsed = _frame;
         return entry.Texture;
+    }
+
+    /// <summary>The picture's pixels: made this frame, kept for dissolving, or rasterised now.</summary>
+    private RgbaImage Image(string path, int width, int height, bool keep)
+    {
+        var key = (path, width, height);
+        if (_bases.TryGetValue(key, out var kept))
+        {
+            kept.LastUsed = _frame;
+            return kept.Image;
+        }
+        if (!_ready.TryGetValue(key, out var image))
+        {
+            image = Render(path, width, height);
+            _ready[key] = image;
+        }
+        if (keep) _bases[key] = new BaseImage(image) { LastUsed = _frame };
+        return image;
+    }
+
+    private RgbaImage Render(string path, int width, int height)
+    {
+        _art.TryRender(path, width, height, out var image);
+        return image;
     }
 
     public Texture2D GetRuntime(Texture texture, int step)
@@ -104,7 +192,13 @@ public sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_art.CachedCount > MaxRasterizedImages) _art.ClearCache();
+        // Uploaded pictures need their CPU pixels no more.
+        _ready.Clear();
+        _wanted.Clear();
+        List<(string, int, int)>? old = null;
+        foreach (var (key, kept) in _bases)
+            if (_frame - kept.LastUsed > KeepFrames) (old ??= []).Add(key);
+        if (old is not null) foreach (var key in old) _bases.Remove(key);
         Sweep(_art2D);
         Sweep(_runtime);
         Sweep(_masks);
@@ -125,17 +219,26 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        _prefetchCancel?.Cancel();
         foreach (var e in _art2D.Values) Raylib.UnloadTexture(e.Texture);
         foreach (var e in _runtime.Values) Raylib.UnloadTexture(e.Texture);
         foreach (var e in _masks.Values) Raylib.UnloadTexture(e.Texture);
         _art2D.Clear();
         _runtime.Clear();
         _masks.Clear();
+        _ready.Clear();
+        _bases.Clear();
     }
 
     private class Entry(Texture2D texture)
     {
         public Texture2D Texture { get; } = texture;
+        public int LastUsed { get; set; }
+    }
+
+    private sealed class BaseImage(RgbaImage image)
+    {
+        public RgbaImage Image { get; } = image;
         public int LastUsed { get; set; }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -6,18 +7,23 @@ namespace Vantor.Engine.Graphics;
 /// <summary>
 /// Turns picture files (SVG, or bitmaps such as PNG) into <see cref="RgbaImage"/>s of a requested pixel
 /// size. The picture is stretched to fill the requested size; keep the aspect ratio by asking
-/// <see cref="TryGetNaturalSize"/> first. Results are cached by full path and size, so callers must not
-/// modify a returned image (clone it instead). A missing or broken file yields the magenta/black
-/// checker of <see cref="ArtPlaceholder"/> and one warning per file through the callback.
-/// Not thread-safe.
+/// <see cref="TryGetNaturalSize"/> first. Each file is read and parsed once (until
+/// <see cref="ClearCache"/>) and drawn from that at every size. <see cref="Rasterize"/> caches its
+/// results by full path and size, so callers must not modify a returned image (clone it instead);
+/// <see cref="TryRender"/> hands out an image of the caller's own. A missing or broken file yields the
+/// magenta/black checker of <see cref="ArtPlaceholder"/> and one warning per file through the callback.
+/// Safe to call from several threads: <see cref="Prefetch"/> parses on a worker while the frame goes on.
+/// The callback is never called from two threads at once, but may be called from a prefetch's worker.
 /// </summary>
 public sealed class ArtRasterizer
 {
     private readonly string _root;
     private readonly Action<string> _warn;
+    private readonly object _gate = new();
     private readonly Dictionary<(string Path, int Width, int Height), RgbaImage> _cache = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vec2> _naturalSizes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<ParsedArt>> _parsed = new(StringComparer.Ordinal);
+    private int _parseCount;
 
     /// <param name="root">Folder that relative paths are resolved against (usually the content folder).</param>
     /// <param name="warn">Receives one line per file that cannot be loaded.</param>
@@ -29,7 +35,16 @@ public sealed class ArtRasterizer
     }
 
     /// <summary>Number of cached images.</summary>
-    public int CachedCount => _cache.Count;
+    public int CachedCount
+    {
+        get
+        {
+            lock (_gate) return _cache.Count;
+        }
+    }
+
+    /// <summary>How many times a file was read and parsed: once per file until <see cref="ClearCache"/>.</summary>
+    public int ParseCount => Volatile.Read(ref _parseCount);
 
     /// <summary>The picture at <paramref name="path"/> rasterised to width × height (placeholder on failure).</summary>
     public RgbaImage Rasterize(string path, int width, int height)
@@ -45,41 +60,81 @@ public sealed class ArtRasterizer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         string full = Resolve(path);
         var key = (full, width, height);
-        if (_cache.TryGetValue(key, out RgbaImage? cached))
+        lock (_gate)
         {
-            image = cached;
-            return !_failed.Contains(full);
+            if (_cache.TryGetValue(key, out RgbaImage? cached))
+            {
+                image = cached;
+                return !_failed.Contains(full);
+            }
         }
 
-        RgbaImage? loaded = _failed.Contains(full) ? null : Load(full, width, height);
-        image = loaded ?? ArtPlaceholder.Create(width, height);
-        _cache[key] = image;
-        return loaded is not null;
+        bool loaded = TryDraw(full, width, height, out image);
+        lock (_gate)
+        {
+            // Two threads may have drawn the same size at once; both drew the same pixels, the first one is kept.
+            if (_cache.TryGetValue(key, out RgbaImage? first))
+            {
+                image = first;
+            }
+            else
+            {
+                _cache[key] = image;
+            }
+        }
+
+        return loaded;
+    }
+
+    /// <summary>
+    /// Draws the picture at width × height into a new image that is not cached (the caller owns it and
+    /// may drop it once used); the same pixels <see cref="Rasterize"/> gives. Placeholder on failure.
+    /// </summary>
+    public bool TryRender(string path, int width, int height, out RgbaImage image)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return TryDraw(Resolve(path), width, height, out image);
     }
 
     /// <summary>Size in pixels the picture was drawn at: an SVG's width/height (or viewBox), a bitmap's pixel size.</summary>
     public bool TryGetNaturalSize(string path, out Vec2 size)
     {
         string full = Resolve(path);
-        if (_naturalSizes.TryGetValue(full, out size))
-        {
-            return true;
-        }
+        ParsedArt parsed = Parsed(full);
+        bool known = parsed.Problem is null && !IsFailed(full);
+        size = known ? parsed.NaturalSize : default;
+        return known;
+    }
 
-        if (_failed.Contains(full))
+    /// <summary>
+    /// Reads and parses the given pictures on a worker thread, so that drawing them later skips that
+    /// work. Pictures already parsed are skipped; a file that cannot be read is warned about as
+    /// <see cref="Rasterize"/> would, and later draws give the placeholder. Stops at the next file once
+    /// <paramref name="cancel"/> is signalled. The task's result lists the paths that failed.
+    /// </summary>
+    public Task<IReadOnlyList<string>> Prefetch(IEnumerable<string> paths, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        string[] fulls = paths.Select(Resolve).Distinct(StringComparer.Ordinal).ToArray();
+        return Task.Run<IReadOnlyList<string>>(() =>
         {
-            return false;
-        }
+            var failed = new List<string>();
+            foreach (string full in fulls)
+            {
+                if (cancel.IsCancellationRequested)
+                {
+                    break;
+                }
 
-        Vec2? measured = ReadNaturalSize(full);
-        if (measured is null)
-        {
-            return false;
-        }
+                if (Parsed(full).Problem is not null)
+                {
+                    failed.Add(full);
+                }
+            }
 
-        size = measured.Value;
-        _naturalSizes[full] = size;
-        return true;
+            return failed;
+        }, CancellationToken.None);
     }
 
     /// <summary>Rasterises SVG markup (not cached). Returns null when the markup cannot be drawn.</summary>
@@ -93,12 +148,18 @@ public sealed class ArtRasterizer
         return picture is null ? null : DrawPicture(picture, width, height);
     }
 
-    /// <summary>Forgets every cached image and failure (for example after the files changed).</summary>
+    /// <summary>Forgets every cached image, parsed picture and failure (for example after the files changed).</summary>
     public void ClearCache()
     {
-        _cache.Clear();
-        _failed.Clear();
-        _naturalSizes.Clear();
+        lock (_gate)
+        {
+            _cache.Clear();
+            _failed.Clear();
+        }
+
+        // Pictures are not disposed here: a draw on another thread may still hold one. Dropped
+        // pictures are released by their finalisers.
+        _parsed.Clear();
     }
 
     private string Resolve(string path)
@@ -107,74 +168,33 @@ public sealed class ArtRasterizer
         return Path.GetFullPath(Path.Combine(_root, path));
     }
 
-    private RgbaImage? Load(string full, int width, int height)
+    private bool TryDraw(string full, int width, int height, out RgbaImage image)
     {
-        RgbaImage? image = null;
-        string? problem = null;
-        try
+        ParsedArt parsed = Parsed(full);
+        RgbaImage? drawn = null;
+        if (parsed.Problem is null && !IsFailed(full))
         {
-            if (!File.Exists(full))
-            {
-                problem = "file not found";
-            }
-            else if (IsSvg(full))
-            {
-                image = RasterizeSvgText(File.ReadAllText(full), width, height);
-                problem = image is null ? "not a valid SVG" : null;
-            }
-            else
-            {
-                image = RasterizeBitmap(full, width, height);
-                problem = image is null ? "not a readable image" : null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException
-            or InvalidOperationException or ArgumentException or System.Xml.XmlException)
-        {
-            problem = e.Message;
+            drawn = parsed.Picture is { } picture ? DrawParsed(parsed, picture, width, height) : DrawBitmap(full, width, height);
         }
 
-        if (image is null)
-        {
-            Fail(full, problem ?? "unknown error");
-        }
-
-        return image;
+        image = drawn ?? ArtPlaceholder.Create(width, height);
+        return drawn is not null;
     }
 
-    private Vec2? ReadNaturalSize(string full)
+    private RgbaImage? DrawBitmap(string full, int width, int height)
     {
-        string? problem;
+        string problem;
         try
         {
-            if (!File.Exists(full))
+            RgbaImage? image = RasterizeBitmap(full, width, height);
+            if (image is not null)
             {
-                problem = "file not found";
+                return image;
             }
-            else if (IsSvg(full))
-            {
-                using var svg = new SKSvg();
-                SKPicture? picture = svg.FromSvg(File.ReadAllText(full));
-                if (picture is not null && picture.CullRect.Width > 0 && picture.CullRect.Height > 0)
-                {
-                    return new Vec2(picture.CullRect.Width, picture.CullRect.Height);
-                }
 
-                problem = "not a valid SVG";
-            }
-            else
-            {
-                SKImageInfo info = SKBitmap.DecodeBounds(full);
-                if (info.Width > 0 && info.Height > 0)
-                {
-                    return new Vec2(info.Width, info.Height);
-                }
-
-                problem = "not a readable image";
-            }
+            problem = "not a readable image";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException
-            or InvalidOperationException or ArgumentException or System.Xml.XmlException)
+        catch (Exception e) when (IsReadProblem(e))
         {
             problem = e.Message;
         }
@@ -183,13 +203,78 @@ public sealed class ArtRasterizer
         return null;
     }
 
-    private void Fail(string full, string problem)
+    private static RgbaImage? DrawParsed(ParsedArt parsed, SKPicture picture, int width, int height)
     {
-        if (_failed.Add(full))
+        lock (parsed.Gate)
         {
-            _warn($"Art '{full}' could not be loaded ({problem}); showing a placeholder.");
+            return DrawPicture(picture, width, height);
         }
     }
+
+    /// <summary>The file read and parsed once, however many threads ask at the same time.</summary>
+    private ParsedArt Parsed(string full)
+    {
+        ParsedArt parsed = _parsed.GetOrAdd(full, f => new Lazy<ParsedArt>(() => Parse(f), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        if (parsed.Problem is { } problem)
+        {
+            Fail(full, problem);
+        }
+
+        return parsed;
+    }
+
+    private ParsedArt Parse(string full)
+    {
+        Interlocked.Increment(ref _parseCount);
+        try
+        {
+            if (!File.Exists(full))
+            {
+                return ParsedArt.Failed("file not found");
+            }
+
+            if (IsSvg(full))
+            {
+                var svg = new SKSvg();
+                SKPicture? picture = svg.FromSvg(File.ReadAllText(full));
+                if (picture is not null && picture.CullRect.Width > 0 && picture.CullRect.Height > 0)
+                {
+                    return ParsedArt.Svg(svg, picture);
+                }
+
+                svg.Dispose();
+                return ParsedArt.Failed("not a valid SVG");
+            }
+
+            SKImageInfo info = SKBitmap.DecodeBounds(full);
+            return info.Width > 0 && info.Height > 0
+                ? ParsedArt.Bitmap(new Vec2(info.Width, info.Height))
+                : ParsedArt.Failed("not a readable image");
+        }
+        catch (Exception e) when (IsReadProblem(e))
+        {
+            return ParsedArt.Failed(e.Message);
+        }
+    }
+
+    private bool IsFailed(string full)
+    {
+        lock (_gate) return _failed.Contains(full);
+    }
+
+    private void Fail(string full, string problem)
+    {
+        lock (_gate)
+        {
+            if (_failed.Add(full))
+            {
+                _warn($"Art '{full}' could not be loaded ({problem}); showing a placeholder.");
+            }
+        }
+    }
+
+    private static bool IsReadProblem(Exception e) => e is IOException or UnauthorizedAccessException or FormatException
+        or InvalidOperationException or ArgumentException or System.Xml.XmlException;
 
     private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
 

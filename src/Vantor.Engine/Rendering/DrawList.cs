@@ -19,6 +19,12 @@ public sealed class DrawList
     /// <summary>The background colour behind everything.</summary>
     public Rgba ClearColor { get; set; } = Rgba.Black;
 
+    /// <summary>
+    /// The art the game expects to draw soon (it survives <see cref="Clear"/>): the renderer reads and
+    /// parses it ahead of the frame that first draws it.
+    /// </summary>
+    public Graphics.ArtPrefetch ArtAhead { get; } = new();
+
     /// <summary>Stamped on every command added while set: the object being drawn.</summary>
     public SceneObject? Source { get; set; }
 

@@ -155,6 +155,7 @@ public class LevelManager : Component, IReady
         _signalBus?.Fire(new LevelNumberChangedSignal(number));
         var template = repository.GetLevel(number);
         if (template is null) return null;
+        SceneObject.Runtime?.DrawList.ArtAhead.CancelUnless(template);
         var oldLevelNumber = CurrentLevelNumber;
         CurrentLevelNumber = number;
         _currentLevelNumberEvent.Invoke(number);
@@ -220,7 +221,18 @@ public class LevelManager : Component, IReady
             return false;
         }
         LevelInitializer = new LevelNumberInitializer(repository, next);
+        PrefetchArt(repository, next);
         return true;
+    }
+
+    /// <summary>Asks the renderer to parse the art of the level shown next, while this one is still on screen.</summary>
+    private void PrefetchArt(LevelsRepository repository, int number)
+    {
+        // Read without GetLevel, which makes the level the repository's current one.
+        if (!repository.IsAvailable(number) || SceneObject.Runtime is not { } runtime) return;
+        var template = repository.Levels[number - 1];
+        if (ReferenceEquals(runtime.DrawList.ArtAhead.Key, template)) return; // asked already (a win, then its next button)
+        runtime.DrawList.ArtAhead.Request(template, Vantor.Engine.Graphics.TemplateArt.PathsOf(template.SceneObject));
     }
 
     private void OnLevelPrePassed(LevelPrePassedSignal signal) => LevelsRepository?.OnLevelPrePassedOrSkipped(signal.LevelNumber);
@@ -248,6 +260,7 @@ public class LevelManager : Component, IReady
             repository.OnLevelPassed(next);
         }
         LevelInitializer = new LevelNumberInitializer(repository, next);
+        PrefetchArt(repository, next);
         Progress.LevelProgressChanged.Raise();
     }
 
