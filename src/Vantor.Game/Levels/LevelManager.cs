@@ -229,8 +229,7 @@ public class LevelManager : Component, IReady
     private void PrefetchArt(LevelsRepository repository, int number)
     {
         // Read without GetLevel, which makes the level the repository's current one.
-        if (!repository.IsAvailable(number) || SceneObject.Runtime is not { } runtime) return;
-        var template = repository.Levels[number - 1];
+        if (!repository.IsAvailable(number) || SceneObject.Runtime is not { } runtime || repository.LevelAt(number) is not { } template) return;
         if (ReferenceEquals(runtime.DrawList.ArtAhead.Key, template)) return; // asked already (a win, then its next button)
         runtime.DrawList.ArtAhead.Request(template, Vantor.Engine.Graphics.TemplateArt.PathsOf(template.SceneObject));
     }

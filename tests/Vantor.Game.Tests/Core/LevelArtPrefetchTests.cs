@@ -29,14 +29,14 @@ public class LevelArtPrefetchTests
         Assert.Null(ahead.Key);
 
         world.Runtime.LevelRun().CurrentLevel!.OnLevelPassed();
-        Assert.Same(world.Levels._levels[1], ahead.Key);
+        Assert.Same(world.Levels._levels[1].Load(), ahead.Key);
         Assert.Equal(["art/level-2.svg"], ahead.Paths);
         Assert.Equal(1, world.Levels.GameLevel); // asking did not make level 2 the repository's current one
 
         world.Bus.Fire(new NextLevelSignal());
         world.LoadGame();
         Assert.Equal(2, world.Manager.CurrentLevelNumber);
-        Assert.Same(world.Levels._levels[1], ahead.Key); // the level that came is the one asked for
+        Assert.Same(world.Levels._levels[1].Load(), ahead.Key); // the level that came is the one asked for
 
         world.Bus.Fire(new NextLevelSignal(true));
         Assert.Equal(["art/level-3.svg"], ahead.Paths);

@@ -89,6 +89,9 @@ public class LevelsRepository : DataAsset, ILevelRepository, IEnumerable<Level>
         return Template(number);
     }
 
+    /// <summary>The template of a level (1..Count) without making it the current one, built on first use; null when it cannot be loaded or the number is out of range.</summary>
+    public Level? LevelAt(int levelNumber) => levelNumber >= 1 && levelNumber <= Count ? Template(levelNumber) : null;
+
     /// <summary>
     /// Whether the level of that number (1 and up) can be played, as far as is known without building
     /// it: false when its entry was left out or its document was built and failed.
