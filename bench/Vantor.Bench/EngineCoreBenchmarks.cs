@@ -52,9 +52,14 @@ public class EngineCoreBenchmarks
         _template = BuildTemplate(300);
         _parent = _instantiating.CreateObject("Parent");
 
-        for (var i = 0; i < 10; i++) _event.AddListener(() => _heard++);
         _bus.DeclareSignal<Ping>();
-        for (var i = 0; i < 10; i++) _bus.Subscribe<Ping>(_ => _heard++);
+        // Ten distinct listeners: a bus takes each handler once.
+        for (var i = 0; i < 10; i++)
+        {
+            var step = i + 1;
+            _event.AddListener(() => _heard += step);
+            _bus.Subscribe<Ping>(_ => _heard += step);
+        }
     }
 
     [GlobalCleanup]
