@@ -9,8 +9,9 @@ public static class ProgramRun
 
     public static string Run(string dll, IEnumerable<string> arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
+        var isDll = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(isDll ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (isDll) start.ArgumentList.Add(dll);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {dll}.");
         var stderr = process.StandardError.ReadToEndAsync();
@@ -22,8 +23,21 @@ public static class ProgramRun
         }
         var output = stdout.Result + stderr.Result;
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', start.ArgumentList.Skip(1))} exited with {process.ExitCode}:\n{Tail(output)}");
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', start.ArgumentList.Skip(isDll ? 1 : 0))} exited with {process.ExitCode}:\n{Tail(output)}");
         return output;
+    }
+
+    /// <summary>Runs a command (a build step) to its end; a failure throws with the end of its output.</summary>
+    public static void Command(string file, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {file}.");
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{file} {string.Join(' ', arguments)} exited with {process.ExitCode}:\n{Tail(stdout.Result + stderr.Result)}");
     }
 
     private static string Tail(string text) => text.Length <= 2000 ? text : text[^2000..];

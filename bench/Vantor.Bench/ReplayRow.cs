@@ -28,6 +28,7 @@ public static class ReplayRow
         for (var pass = 1; pass <= Passes; pass++)
         {
             double gameSeconds = 0;
+            var playing = new Stopwatch();
             var wall = Stopwatch.StartNew();
             foreach (var (position, solution) in solutions)
             {
@@ -36,6 +37,7 @@ public static class ReplayRow
                 using (var host = HeadlessGame.Start(content, data, position, volume))
                 {
                     var runtime = host.Runtime;
+                    playing.Start();
                     var started = runtime.Time.UnscaledTimeAsDouble;
                     var player = new SolutionPlayer(runtime) { VolumeKey = volume.PressKey };
                     runtime.Step(player.FrameDelta);
@@ -46,6 +48,7 @@ public static class ReplayRow
                     player.Settle(1.5f);
                     if (!level.IsPassed) throw new InvalidOperationException($"Level {position}'s recorded solution did not pass it.");
                     gameSeconds += runtime.Time.UnscaledTimeAsDouble - started;
+                    playing.Stop();
                 }
                 Directory.Delete(data, recursive: true);
             }
@@ -54,6 +57,7 @@ public static class ReplayRow
             if (pass == Passes)
             {
                 ChildRow.Report("warm", gameSeconds / wall.Elapsed.TotalSeconds);
+                ChildRow.Report("playOnly", gameSeconds / playing.Elapsed.TotalSeconds);
                 ChildRow.Report("levels", solutions.Count);
                 ChildRow.Report("gameSeconds", gameSeconds);
                 ChildRow.Report("wallSeconds", wall.Elapsed.TotalSeconds);
@@ -65,7 +69,7 @@ public static class ReplayRow
     {
         var r = ChildRow.Run(Name, Repository.Content);
         yield return new TableRow($"headless replay of the {r["levels"]:0} recorded main-level solutions (game time / wall time)",
-            $"warm {r["warm"]:0} × ({r["gameSeconds"]:0} s of play in {r["wallSeconds"]:0.0} s), cold {r["cold"]:0} ×",
+            $"warm {r["warm"]:0} × ({r["gameSeconds"]:0} s of play in {r["wallSeconds"]:0.0} s; {r["playOnly"]:0} × without the games' start), cold {r["cold"]:0} ×",
             $"goal ≥ {GoalRatio} ×", "—", r["warm"] >= GoalRatio);
     }
 }

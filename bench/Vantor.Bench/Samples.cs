@@ -11,6 +11,9 @@ public sealed class Samples
 
     public void Add(double value) => _values.Add(value);
 
+    /// <summary>The first value, of the first (cold) run.</summary>
+    public double First => _values.Count == 0 ? double.NaN : _values[0];
+
     public double Min => _values.Count == 0 ? double.NaN : _values.Min();
 
     public double Max => _values.Count == 0 ? double.NaN : _values.Max();

@@ -33,7 +33,8 @@ public static class Table
         Console.WriteLine($"Generated content of {string.Join(", ", ScaleLevels)} main levels; measuring ({runs} runs of each window row)…");
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var window = new WindowRows(gameDll, bareDll, scratch, runs);
+        var published = Publish(scratch);
+        var window = new WindowRows(gameDll, published, bareDll, scratch, runs);
         Collect(rows, "start to the menu visible", "goal ≤ 1.5 × the bare window", display, window.StartupAndMenu);
         Collect(rows, "first visit of a level", "goal ≤ 8 ms", display, () => window.FirstVisits(FirstVisitLevels));
         Collect(rows, "start-up and memory as levels grow", "goal ≤ 1.10 ×", display, () => window.Scale(scaled));
@@ -48,6 +49,23 @@ public static class Table
         var goals = rows.Count(r => r.Met is not null);
         Console.WriteLine($"{rows.Count(r => r.Met == true)} of {goals} rows with a goal meet it.");
         return 0;
+    }
+
+    /// <summary>The game published for this machine (precompiled, as a player gets it), or null when publishing failed.</summary>
+    private static string? Publish(ScratchFolders scratch)
+    {
+        var folder = scratch.Make("published");
+        Console.WriteLine("Publishing the game (linux-x64, ReadyToRun)…");
+        try
+        {
+            ProgramRun.Command("dotnet", "publish", Path.Combine(Repository.Root, "src", "Vantor.Desktop"), "-c", "Release", "-r", "linux-x64", "-o", folder, "-v", "q", "-nologo");
+            return Path.Combine(folder, "Vantor.Desktop");
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine($"The published game's row is left out: {ex.Message}");
+            return null;
+        }
     }
 
     /// <summary>Adds a group's rows; a group that fails (or has no display) stands as one failed row and the others still run.</summary>

@@ -7,7 +7,7 @@ namespace Vantor.Bench;
 /// window reference, run alternately; each run gets a fresh data folder. Figures come from the exit
 /// summaries the programs print.
 /// </summary>
-public sealed class WindowRows(string gameDll, string bareDll, ScratchFolders scratch, int runs)
+public sealed class WindowRows(string gameDll, string? publishedGame, string bareDll, ScratchFolders scratch, int runs)
 {
     /// <summary>Frames of a start-up run: enough for the first scene and the transition to reach the menu.</summary>
     public const int StartupFrames = 10;
@@ -39,26 +39,27 @@ public sealed class WindowRows(string gameDll, string bareDll, ScratchFolders sc
     public IEnumerable<TableRow> StartupAndMenu()
     {
         var game = new Samples();
+        var published = new Samples();
         var bare = new Samples();
         var bareMemory = new Samples();
-        double? coldGame = null, coldBare = null;
         for (var i = 0; i < runs; i++)
         {
             var b = RunBare();
-            var g = RunGame(gameDll, StartupFrames);
-            var menu = g.MenuPictureMs ?? throw new InvalidOperationException($"The menu drew no picture in {StartupFrames} frames: {g.Line}");
-            var first = b.FirstPictureMs ?? throw new InvalidOperationException($"The bare window printed no first picture: {b.Line}");
-            coldGame ??= menu;
-            coldBare ??= first;
-            game.Add(menu);
-            bare.Add(first);
+            bare.Add(b.FirstPictureMs ?? throw new InvalidOperationException($"The bare window printed no first picture: {b.Line}"));
             bareMemory.Add(b.PeakMemoryMb ?? double.NaN);
+            game.Add(MenuPicture(RunGame(gameDll, StartupFrames)));
+            if (publishedGame is not null) published.Add(MenuPicture(RunGame(publishedGame, StartupFrames)));
         }
-        var ratio = game.Median / bare.Median;
-        yield return new TableRow("start to the menu visible (window, min / median of " + runs + ")",
-            game.MinMedian("0", "ms") + $" (first run {Ms(coldGame!.Value)})",
-            "bare window " + bare.MinMedian("0", "ms") + $" (first run {Ms(coldBare!.Value)}); goal ≤ {StartupGoalRatio} ×",
-            Samples.Ratio(game.Median, bare.Median), ratio <= StartupGoalRatio);
+        var reference = $"bare window {bare.MinMedian("0", "ms")} (first run {Ms(bare.First)}); goal ≤ {StartupGoalRatio} ×";
+        yield return new TableRow($"start to the menu visible, built game (dotnet Vantor.Desktop.dll; min / median of {runs})",
+            game.MinMedian("0", "ms") + $" (first run {Ms(game.First)})", reference,
+            Samples.Ratio(game.Median, bare.Median), game.Median / bare.Median <= StartupGoalRatio);
+        if (publishedGame is not null)
+            yield return new TableRow($"start to the menu visible, published game (ReadyToRun; min / median of {runs})",
+                published.MinMedian("0", "ms") + $" (first run {Ms(published.First)})", reference,
+                Samples.Ratio(published.Median, bare.Median), published.Median / bare.Median <= StartupGoalRatio);
+        else
+            yield return TableRow.Failed("start to the menu visible, published game (ReadyToRun)", $"goal ≤ {StartupGoalRatio} × the bare window", "the game could not be published");
 
         var memory = new Samples();
         var allocated = new Samples();
@@ -76,6 +77,9 @@ public sealed class WindowRows(string gameDll, string bareDll, ScratchFolders sc
         yield return new TableRow("bytes allocated per window frame on the menu", allocated.MinMedian("0", "B"), "goal 0 B", "—", allocated.Median == 0);
         yield return new TableRow("work per window frame on the menu (input, step, draw calls)", work.MinMedian("0.000", "ms"), "no goal (keep it low)", "—", null);
     }
+
+    private static double MenuPicture(ExitSummary run) =>
+        run.MenuPictureMs ?? throw new InvalidOperationException($"The menu drew no picture in {StartupFrames} frames: {run.Line}");
 
     /// <summary>Levels started straight with --level: the frame of their first picture (start-up's first drawing included) and the heaviest one after it.</summary>
     public IEnumerable<TableRow> FirstVisits(IReadOnlyList<int> levels)
