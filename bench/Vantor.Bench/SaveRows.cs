@@ -18,6 +18,7 @@ public static class SaveRows
     /// <summary>In the child process.</summary>
     public static void Measure()
     {
+        using var scratch = new ScratchFolders();
         using (var fixture = new SaveFixture())
         {
             ChildRow.Report("backupCold", Timed(fixture.Mediator.BackupAll));
@@ -25,7 +26,8 @@ public static class SaveRows
             ChildRow.Report("passedLevels", fixture.PassedLevels);
         }
         var config = ManualConfig.CreateMinimumViable()
-            .AddJob(Job.Default.WithToolchain(InProcessNoEmitToolchain.Instance).WithWarmupCount(10).WithIterationCount(20));
+            .AddJob(Job.Default.WithToolchain(InProcessNoEmitToolchain.Instance).WithWarmupCount(10).WithIterationCount(20))
+            .WithArtifactsPath(scratch.Make("benchmarkdotnet"));
         var summary = BenchmarkRunner.Run<SaveBenchmarks>(config);
         foreach (var report in summary.Reports)
         {

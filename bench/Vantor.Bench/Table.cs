@@ -19,6 +19,8 @@ public static class Table
     {
         var rows = new List<TableRow>();
         using var scratch = new ScratchFolders();
+        // Stopped with Ctrl+C: the temporary folders go too.
+        Console.CancelKeyPress += (_, _) => scratch.Dispose();
         var configuration = Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar))!);
         var gameDll = Path.Combine(Repository.Root, "src", "Vantor.Desktop", "bin", configuration, "net10.0", "Vantor.Desktop.dll");
         var bareDll = Path.Combine(Repository.Root, "bench", "Vantor.BareWindow", "bin", configuration, "net10.0", "Vantor.BareWindow.dll");
