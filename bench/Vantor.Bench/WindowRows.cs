@@ -46,7 +46,7 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
         {
             var b = RunBare();
             bare.Add(b.FirstPictureMs ?? throw new InvalidOperationException($"The bare window printed no first picture: {b.Line}"));
-            bareMemory.Add(b.PeakMemoryMb ?? double.NaN);
+            bareMemory.Add(b.PeakMemoryMb ?? throw Missing("peak memory", b));
             game.Add(MenuPicture(RunGame(gameDll, StartupFrames)));
             if (publishedGame is not null) published.Add(MenuPicture(RunGame(publishedGame, StartupFrames)));
         }
@@ -67,16 +67,18 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
         for (var i = 0; i < Math.Max(3, runs / 2); i++)
         {
             var g = RunGame(gameDll, SteadyFrames);
-            memory.Add(g.PeakMemoryMb ?? double.NaN);
-            allocated.Add(g.AllocatedPerFrame ?? double.NaN);
-            work.Add(g.WorkPerFrameMs ?? double.NaN);
+            memory.Add(g.PeakMemoryMb ?? throw Missing("peak memory", g));
+            allocated.Add(g.AllocatedPerFrame ?? throw Missing("allocation per frame", g));
+            work.Add(g.WorkPerFrameMs ?? throw Missing("work per frame", g));
         }
         yield return new TableRow($"peak memory on the menu ({SteadyFrames} frames)", memory.MinMedian("0", "MB"),
             $"bare window {bareMemory.MinMedian("0", "MB")}; goal ≤ {MenuMemoryGoalMb} MB",
             Samples.Ratio(memory.Median, bareMemory.Median), memory.Median <= MenuMemoryGoalMb);
-        yield return new TableRow("bytes allocated per window frame on the menu", allocated.MinMedian("0", "B"), "goal 0 B", "—", allocated.Median == 0);
+        yield return new TableRow("bytes allocated per window frame on the menu", allocated.MinMedian("0.#", "B"), "goal 0 B", "—", allocated.Median == 0);
         yield return new TableRow("work per window frame on the menu (input, step, draw calls)", work.MinMedian("0.000", "ms"), "no goal (keep it low)", "—", null);
     }
+
+    private static InvalidOperationException Missing(string figure, ExitSummary run) => new($"The exit summary has no {figure}: {run.Line}");
 
     private static double MenuPicture(ExitSummary run) =>
         run.MenuPictureMs ?? throw new InvalidOperationException($"The menu drew no picture in {StartupFrames} frames: {run.Line}");
@@ -90,8 +92,8 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
         foreach (var level in levels)
         {
             var g = RunGame(gameDll, frames, "--level", level.ToString(CultureInfo.InvariantCulture));
-            firstFrames.Add(g.FirstPictureWorkMs ?? double.NaN);
-            heaviest.Add(g.HeaviestAfterFirstPictureMs ?? double.NaN);
+            firstFrames.Add(g.FirstPictureWorkMs ?? throw Missing("first picture's work", g));
+            heaviest.Add(g.HeaviestAfterFirstPictureMs ?? throw Missing("heaviest frame after the first picture", g));
         }
         var which = $"levels {string.Join(", ", levels)}, {frames} frames each";
         yield return new TableRow($"first visit: heaviest frame after the level's first picture ({which})",
@@ -112,7 +114,7 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
             {
                 var g = RunGame(dll, StartupFrames);
                 times[levels].Add(g.MenuPictureMs ?? throw new InvalidOperationException($"The menu drew no picture at {levels} levels: {g.Line}"));
-                memory[levels].Add(g.PeakMemoryMb ?? double.NaN);
+                memory[levels].Add(g.PeakMemoryMb ?? throw Missing("peak memory", g));
             }
         }
         var smallest = programs[0].Levels;
