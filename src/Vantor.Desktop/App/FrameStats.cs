@@ -76,10 +76,18 @@ public sealed class FrameStats
             if (sceneChanged)
             {
                 _lastScene = scene;
-                if (!_sceneFirstPictures.Exists(s => s.Scene == scene)) _sceneFirstPictures.Add((scene!, since));
+                if (!HasShown(scene!)) _sceneFirstPictures.Add((scene!, since));
             }
         }
         _ownAllocated += GC.GetAllocatedBytesForCurrentThread() - start;
+    }
+
+    // A loop, not a lambda: a lambda over the parameter would allocate its closure on every call.
+    private bool HasShown(string scene)
+    {
+        foreach (var (shown, _) in _sceneFirstPictures)
+            if (shown == scene) return true;
+        return false;
     }
 
     private static double SinceProcessStart()
