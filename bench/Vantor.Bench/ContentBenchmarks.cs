@@ -1,11 +1,13 @@
 using System.Text;
+using BenchmarkDotNet.Attributes;
 using Vantor.Engine;
 using Vantor.Engine.Content;
 
 namespace Vantor.Bench;
 
 /// <summary>Parsing and building a content document, and instantiating from the cached build.</summary>
-public static class ContentBenchmarks
+[MemoryDiagnoser]
+public class ContentBenchmarks
 {
     public sealed class Mover : Component
     {
@@ -23,31 +25,41 @@ public static class ContentBenchmarks
         [Authored] public List<int> Values = [];
     }
 
-    public static IEnumerable<BenchCase> Cases()
-    {
-        yield return new BenchCase("content: parse and instantiate a 300-object scene", () =>
-        {
-            var folder = WriteScene(300);
-            var rt = new Runtime();
-            return () =>
-            {
-                var catalogue = new ContentCatalogue(folder, Registry());
-                if (catalogue.Scan().Count > 0) throw new InvalidOperationException("the benchmark scene has errors");
-                catalogue.RegisterScenes(rt);
-                rt.Scenes.Load("Bench");
-            };
-        }, OperationsPerRound: 5);
+    private readonly ScratchFolders _scratch = new();
+    private string _folder = "";
+    private Runtime _fresh = null!;
+    private Runtime _cached = null!;
 
-        yield return new BenchCase("content: instantiate it again from the cached model", () =>
-        {
-            var folder = WriteScene(300);
-            var rt = new Runtime();
-            var catalogue = new ContentCatalogue(folder, Registry());
-            if (catalogue.Scan().Count > 0) throw new InvalidOperationException("the benchmark scene has errors");
-            catalogue.RegisterScenes(rt);
-            return () => rt.Scenes.Load("Bench");
-        }, OperationsPerRound: 5);
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = WriteScene(300, _scratch.Make("content"));
+        _fresh = new Runtime();
+        _cached = new Runtime();
+        var catalogue = new ContentCatalogue(_folder, Registry());
+        if (catalogue.Scan().Count > 0) throw new InvalidOperationException("the benchmark scene has errors");
+        catalogue.RegisterScenes(_cached);
     }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _fresh.Dispose();
+        _cached.Dispose();
+        _scratch.Dispose();
+    }
+
+    [Benchmark(Description = "parse and instantiate a 300-object scene")]
+    public void ParseAndInstantiate()
+    {
+        var catalogue = new ContentCatalogue(_folder, Registry());
+        if (catalogue.Scan().Count > 0) throw new InvalidOperationException("the benchmark scene has errors");
+        catalogue.RegisterScenes(_fresh);
+        _fresh.Scenes.Load("Bench");
+    }
+
+    [Benchmark(Description = "instantiate it again from the cached model")]
+    public void InstantiateCached() => _cached.Scenes.Load("Bench");
 
     private static ContentTypeRegistry Registry()
     {
@@ -58,7 +70,7 @@ public static class ContentBenchmarks
     }
 
     /// <summary>A scene of n objects: rows of ten under a UI root, each with two components, a reference and a binding.</summary>
-    private static string WriteScene(int n)
+    private static string WriteScene(int n, string folder)
     {
         var sb = new StringBuilder();
         sb.AppendLine("scene: Bench").AppendLine("objects:").AppendLine("  - id: o0").AppendLine("    name: Root").AppendLine("    rect: { anchor: stretch }").AppendLine("    children:");
@@ -78,8 +90,6 @@ public static class ContentBenchmarks
                   .AppendLine($"              - Tag: {{ Label: \"cell {made}\", Values: [1, 2, 3] }}");
             }
         }
-        var folder = Path.Combine(Path.GetTempPath(), "vantor-bench-content-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "bench.yaml"), sb.ToString());
         return folder;
     }

@@ -1,9 +1,12 @@
+using BenchmarkDotNet.Attributes;
 using Vantor.Engine;
+using Vantor.Engine.Injection;
 
 namespace Vantor.Bench;
 
-/// <summary>Frame stepping, template instantiation and steady-state allocation of the engine core.</summary>
-public static class EngineCoreBenchmarks
+/// <summary>Frame stepping, template instantiation and firing events in the engine core.</summary>
+[MemoryDiagnoser]
+public class EngineCoreBenchmarks
 {
     private sealed class Spinner : Component
     {
@@ -22,33 +25,65 @@ public static class EngineCoreBenchmarks
         protected override void OnLateUpdate() => Frames++;
     }
 
-    public static IEnumerable<BenchCase> Cases()
-    {
-        yield return new BenchCase("frame step, 5000 objects x 2 components", () =>
-        {
-            var rt = new Runtime();
-            for (var i = 0; i < 5000; i++)
-            {
-                var o = rt.CreateObject("O" + i);
-                var s = o.AddComponent<Spinner>();
-                o.AddComponent<Follower>().Target = s;
-            }
-            rt.Step(1 / 60f);
-            return () => rt.Step(1 / 60f);
-        }, OperationsPerRound: 10);
+    public sealed class Ping;
 
-        yield return new BenchCase("instantiate a 300-object template", () =>
+    private Runtime _stepped = null!;
+    private Runtime _instantiating = null!;
+    private SceneObject _template = null!;
+    private SceneObject _parent = null!;
+    private readonly BoundEvent _event = new();
+    private readonly SignalBus _bus = new();
+    private readonly Ping _ping = new();
+    private int _heard;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _stepped = new Runtime();
+        for (var i = 0; i < 5000; i++)
         {
-            var rt = new Runtime();
-            var template = BuildTemplate(300);
-            var parent = rt.CreateObject("Parent");
-            return () =>
-            {
-                var copy = rt.Instantiate(template, parent);
-                copy.Destroy();
-            };
-        }, OperationsPerRound: 5);
+            var o = _stepped.CreateObject("O" + i);
+            var s = o.AddComponent<Spinner>();
+            o.AddComponent<Follower>().Target = s;
+        }
+        _stepped.Step(1 / 60f);
+
+        _instantiating = new Runtime();
+        _template = BuildTemplate(300);
+        _parent = _instantiating.CreateObject("Parent");
+
+        _bus.DeclareSignal<Ping>();
+        // Ten distinct listeners: a bus takes each handler once.
+        for (var i = 0; i < 10; i++)
+        {
+            var step = i + 1;
+            _event.AddListener(() => _heard += step);
+            _bus.Subscribe<Ping>(_ => _heard += step);
+        }
     }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _stepped.Dispose();
+        _instantiating.Dispose();
+    }
+
+    [Benchmark(Description = "frame step, 5000 objects x 2 components")]
+    public void FrameStep() => _stepped.Step(1 / 60f);
+
+    [Benchmark(Description = "instantiate and destroy a 300-object template")]
+    public void Instantiate()
+    {
+        var copy = _instantiating.Instantiate(_template, _parent);
+        copy.Destroy();
+    }
+
+    [Benchmark(Description = "fire a bound event to 10 listeners")]
+    public void FireBoundEvent() => _event.Invoke();
+
+    [Benchmark(Description = "fire a signal to 10 subscribers")]
+    public void FireSignal() => _bus.Fire(_ping);
 
     /// <summary>A tree of n objects (a root with rows of ten), each with two components referring inside the tree.</summary>
     private static SceneObject BuildTemplate(int n)

@@ -1,32 +1,50 @@
-using System.Diagnostics;
-using Vantor.Engine;
+using System.Globalization;
+using BenchmarkDotNet.Running;
 
 namespace Vantor.Bench;
 
 /// <summary>
-/// Small benchmark harness: each case runs warm-up rounds, then timed rounds, and prints the median
-/// time and the bytes allocated per operation on the calling thread.
+/// The game's benchmarks. Without a verb: the table of start-up, memory, allocation, first visits,
+/// the level panel, saves and replay speed (run it under xvfb-run; "--runs N" sets the runs of each
+/// window row, 5 by default). "micro": the BenchmarkDotNet suite (its own options follow, for example
+/// --filter '*Save*'). "scaled-content DIR N": writes the content with N main levels to DIR.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var filter = args.FirstOrDefault();
-        var cases = new List<BenchCase>();
-        cases.AddRange(EngineCoreBenchmarks.Cases());
-        cases.AddRange(PhysicsBenchmarks.Cases());
-        cases.AddRange(ContentBenchmarks.Cases());
-        cases.AddRange(SaveBenchmarks.Cases());
-        cases.AddRange(PaintingBenchmarks.Cases());
-        cases.AddRange(AnalyticsBenchmarks.Cases());
-        foreach (var c in cases)
+        var verb = args.FirstOrDefault();
+        switch (verb)
         {
-            if (filter is not null && !c.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;
-            BenchRunner.Run(c);
+            case "micro":
+                BenchmarkSwitcher.FromTypes([typeof(EngineCoreBenchmarks), typeof(SaveBenchmarks), typeof(ContentBenchmarks), typeof(PhysicsBenchmarks), typeof(PaintingBenchmarks), typeof(AnalyticsBenchmarks)])
+                    .Run(args[1..]);
+                return 0;
+            case "scaled-content" when args.Length == 3:
+                ScaledContent.Write(Repository.Content, args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+                return 0;
+            case ChildRow.Verb when args.Length >= 2:
+                return RunRow(args[1], args[2..]);
+            case null:
+                return Table.Run(5);
+            case "--runs" when args.Length == 2 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var runs) && runs >= 1:
+                return Table.Run(runs);
+            default:
+                Console.Error.WriteLine("Usage: Vantor.Bench [--runs N] | micro [BenchmarkDotNet options] | scaled-content DIR LEVELS");
+                return 2;
         }
-        if (filter is null || "paint: frames while erasing".Contains(filter, StringComparison.OrdinalIgnoreCase)) PaintingBenchmarks.ReportFramesWhileErasing();
-        if (filter is null || "analytics: 10 000 queued events to the local collector".Contains(filter, StringComparison.OrdinalIgnoreCase))
-            AnalyticsBenchmarks.SendTenThousand();
-        return 0;
+    }
+
+    private static int RunRow(string name, string[] rest)
+    {
+        switch (name)
+        {
+            case PanelRow.Name: PanelRow.Measure(rest[0]); return 0;
+            case SaveRows.Name: SaveRows.Measure(); return 0;
+            case ReplayRow.Name: ReplayRow.Measure(rest[0]); return 0;
+            default:
+                Console.Error.WriteLine($"No row '{name}'.");
+                return 2;
+        }
     }
 }

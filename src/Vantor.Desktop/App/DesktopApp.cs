@@ -261,7 +261,7 @@ public sealed class DesktopApp
                 }
                 if (last && _options.ScreenshotPath is { } path && !ScreenCapture.SavePng(path)) exitCode = 1;
                 FrameClock.Present();
-                stats.FramePresented(runtime.DrawList.Commands.Count > 0);
+                stats.FramePresented(runtime.DrawList.Commands.Count > 0, runtime.Scenes.ActiveScene?.Name);
                 renderer.EndFrame();
                 if (last) break;
                 clock.WaitAndPoll(Raylib.IsWindowMinimized() ? MinimisedFrameWait : 0);
