@@ -269,6 +269,7 @@ public sealed class DesktopApp
                 if (last && _options.ScreenshotPath is { } path && !ScreenCapture.SavePng(path)) exitCode = 1;
                 FrameClock.Present();
                 stats.FramePresented(runtime.DrawList.Commands.Count > 0);
+                if (frames <= 2) Console.Error.WriteLine($"JIT frame {frames}: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms; worker+main IL {System.Runtime.JitInfo.GetCompiledILBytes()} B");
                 renderer.EndFrame();
                 if (last) break;
                 clock.WaitAndPoll(Raylib.IsWindowMinimized() ? MinimisedFrameWait : 0);
