@@ -134,7 +134,7 @@ public sealed class DesktopApp
         var metrics = new WindowMetrics(ReadWindowMetrics);
         var servicesMade = new TaskCompletionSource<DesktopServices>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = _options.Sample ? null : StartAside(GameOptions(dataFolder, preferences, content, backend, servicesMade.Task, Letterbox.Fit(width, height).Size), servicesMade.Task);
-        DesktopNotificationPresenter notifications;
+        DesktopNotificationPresenter? notifications = null;
         DesktopAnalyticsPlatform? analytics;
         DesktopCrashReporter? crashes;
         try
@@ -149,7 +149,9 @@ public sealed class DesktopApp
         }
         catch
         {
+            // The worker stops where it would bind them; the run ends with this failure.
             servicesMade.TrySetCanceled();
+            notifications?.Dispose();
             throw;
         }
         using var notificationsLifetime = notifications;
