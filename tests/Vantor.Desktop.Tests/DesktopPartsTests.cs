@@ -140,6 +140,44 @@ public class DesktopPartsTests
         return n;
     }
 
+    /// <summary>Runs a call on a thread of its own; the result is there once the thread has ended.</summary>
+    private static (Thread Thread, Func<T> Result) OnOtherThread<T>(Func<T> call)
+    {
+        T result = default!;
+        var thread = new Thread(() => result = call());
+        thread.Start();
+        return (thread, () => thread.Join(TimeSpan.FromSeconds(10)) ? result : throw new TimeoutException("the other thread did not end"));
+    }
+
+    [Fact]
+    public void WindowMetrics_AreReadLiveOnTheMainThread_AndOtherThreadsWaitForTheOpenWindowsFigures()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var width = 540;
+        var readsOffMain = 0;
+        var metrics = new WindowMetrics(() =>
+        {
+            if (Environment.CurrentManagedThreadId != mainThread) Interlocked.Increment(ref readsOffMain);
+            return (width, 960, 110f);
+        });
+
+        var early = OnOtherThread(metrics.Read);
+        Assert.False(early.Thread.Join(100), "another thread got figures before the window opened");
+        metrics.WindowOpened();
+        Assert.Equal((540, 960, 110f), early.Result());
+
+        width = 600;
+        Assert.Equal((600, 960, 110f), metrics.Read());
+        Assert.Equal((540, 960, 110f), OnOtherThread(metrics.Read).Result());
+        Assert.Equal(0, readsOffMain);
+
+        // No window: a waiting thread goes on with no size and the default density.
+        var none = new WindowMetrics(() => throw new InvalidOperationException("no window to read"));
+        var waiting = OnOtherThread(none.Read);
+        none.NoWindow();
+        Assert.Equal((0, 0, DesktopApp.DefaultDpi), waiting.Result());
+    }
+
     [Fact]
     public void WindowSize_IsRemembered_AndNeverBelowTheMinimum()
     {

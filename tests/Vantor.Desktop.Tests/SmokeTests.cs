@@ -71,6 +71,28 @@ public class SmokeTests
         }
     }
 
+    [XvfbFact]
+    public void ContentThatCannotStart_IsOneErrorLineWithoutATrace_AndExitOne()
+    {
+        // The game is built on a worker thread while the window opens: its failure still reaches the
+        // one-line report.
+        var data = Directory.CreateTempSubdirectory("vantor-smoke-broken-").FullName;
+        try
+        {
+            var (code, output) = GameProcess.Run("xvfb-run",
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                 "--data-dir", data, "--frames", "30", "--challenge", "no-such-series"]);
+            Assert.True(code == 1, $"exit {code}:\n{output}");
+            var error = Assert.Single(output.Split('\n'), l => l.Contains("[error]", StringComparison.Ordinal));
+            Assert.Contains("The game cannot start: The content has no usable level list 'challenges/no-such-series/challenge.yaml'.", error);
+            Assert.DoesNotContain("   at ", output);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public void Help_PrintsTheUsage_AndExitsZero()
     {

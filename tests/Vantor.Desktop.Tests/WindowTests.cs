@@ -63,6 +63,20 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void AQuitSignalWhileTheGameIsStillBeingBuilt_EndsItCleanly_WithItsSaves()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new RunningGame(screen);
+        // Logged as the game's building begins, well before its first scene.
+        game.WaitForLog("Random seed:");
+        game.Signal("TERM");
+        Assert.True(game.WaitForExit() == 0, game.Describe());
+        Assert.Contains("SIGTERM: quitting.", game.LogText());
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "preferences.json")), game.Describe());
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(game.DataFolder, "saves"), "*.data"));
+    }
+
+    [WindowFact]
     public void TheLanguagePicker_TakesRealClicks_AndStoresTheChoice()
     {
         using var screen = new VirtualScreen();

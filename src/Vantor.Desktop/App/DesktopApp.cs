@@ -91,7 +91,7 @@ public sealed class DesktopApp
     public const float DefaultDpi = 96f;
 
     /// <summary>The window's size in pixels and the monitor's pixels per inch (from its physical width).</summary>
-    private static (int Width, int Height, float Dpi) WindowMetrics()
+    private static (int Width, int Height, float Dpi) ReadWindowMetrics()
     {
         var monitor = Raylib.GetCurrentMonitor();
         var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
@@ -125,12 +125,45 @@ public sealed class DesktopApp
         // The size is kept within the X screen before the window opens, then within the monitor it opened on.
         var screen = _display.ScreenSize(Environment.GetEnvironmentVariable("DISPLAY"));
         var (width, height) = WindowSizeLimit.Fit(_options.WindowSize ?? windowSize.Load(), screen);
+
+        // The game (content, composition, first scene) is built on a worker thread while the services
+        // are made and the window opens here; the window library's calls stay on this thread. The
+        // worker waits for the services when it binds them.
+        var backend = RaylibAudioBackend.Create(content);
+        var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
+        var metrics = new WindowMetrics(ReadWindowMetrics);
+        var servicesMade = new TaskCompletionSource<DesktopServices>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = _options.Sample ? null : StartAside(GameOptions(dataFolder, preferences, content, backend, servicesMade.Task, Letterbox.Fit(width, height).Size), servicesMade.Task);
+        DesktopNotificationPresenter? notifications = null;
+        DesktopAnalyticsPlatform? analytics;
+        DesktopCrashReporter? crashes;
+        try
+        {
+            notifications = DesktopNotificationPresenter.Connect();
+            var redaction = new LogRedaction();
+            (analytics, crashes) = OpenAnalytics(dataFolder, redaction);
+            Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), metrics.Read, notifications, analytics, crashes);
+            redaction.AddDeviceId(Services.Device.AlternativeId);
+            if (analytics is not null) analytics.DisplayMask = redaction.Mask;
+            servicesMade.SetResult(Services);
+        }
+        catch
+        {
+            // The worker stops where it would bind them; the run ends with this failure.
+            servicesMade.TrySetCanceled();
+            notifications?.Dispose();
+            throw;
+        }
+        using var notificationsLifetime = notifications;
+
         Raylib.InitWindow(width, height, Title);
         _display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             // The display answered the start-up check but refused the window (it went away, or
             // reset in between): say so and stop, since no drawing call is safe without a window.
+            metrics.NoWindow();
+            Abandon(starting);
             Log.Error($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return 1;
         }
@@ -146,15 +179,8 @@ public sealed class DesktopApp
             Log.Warning(tooLarge);
         Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        metrics.WindowOpened();
 
-        var backend = RaylibAudioBackend.Create(content);
-        var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
-        using var notifications = DesktopNotificationPresenter.Connect();
-        var redaction = new LogRedaction();
-        var (analytics, crashes) = OpenAnalytics(dataFolder, redaction);
-        Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), WindowMetrics, notifications, analytics, crashes);
-        redaction.AddDeviceId(Services.Device.AlternativeId);
-        if (analytics is not null) analytics.DisplayMask = redaction.Mask;
         var tap = X11ButtonTap.TryInstall();
         var input = new DesktopInput(volume, tap);
         var renderer = new DrawListRenderer(
@@ -179,28 +205,11 @@ public sealed class DesktopApp
         }
         else
         {
-            host = new GameHost(new GameHostOptions
-            {
-                DataFolder = dataFolder,
-                Preferences = preferences,
-                ContentRoot = content,
-                Language = _options.Language,
-                StartLevel = _options.Level ?? (_options.Challenge is null ? null : 1),
-                StartLevels = _options.Challenge is { } series ? $"challenges/{series}/challenge.yaml" : null,
-                // A replayed solution makes the same random choices as the headless tests.
-                Seed = _options.Seed ?? (_options.PlayPath is null ? null : RandomSource.DefaultSeed),
-                Audio = backend,
-                PlatformInstallers = [new DesktopPlatformInstaller(Services)],
-                ScreenSize = Letterbox.Fit(width, height).Size,
-                ServicesAddress = _options.Services,
-                WallClock = _options.WallClock(new SystemWallClock()),
-            });
+            // A failure of the start (broken content above all) comes out here as it was thrown.
+            host = starting!.GetAwaiter().GetResult();
             runtime = host.Runtime;
-            LogSceneLoads(runtime);
-            StartFromNotifications(host);
-            // Events go to the collector under the run's services address (--services, else the content's setting).
-            analytics?.Connect(host.Systems.Injection.Project.TryResolve<Vantor.Ads.Network.ServicesConnection>(out var connection) ? connection.BaseAddress : null);
-            host.Start();
+            // The window may have been made smaller once it opened on its monitor.
+            runtime.Display.Size = Letterbox.Fit(width, height).Size;
             if (_options.PlayPath is { } play) PlaySteps(runtime, play, volume);
         }
 
@@ -285,6 +294,81 @@ public sealed class DesktopApp
             GameHost.QuitStep("closing the window", Raylib.CloseWindow);
         }
         return exitCode;
+    }
+
+    /// <summary>The game's options; the platform's services are bound once the main thread has made them.</summary>
+    private GameHostOptions GameOptions(DataFolder dataFolder, StoredPreferences preferences, string content, IAudioBackend audio,
+        Task<DesktopServices> services, Vec2 screenSize) => new()
+    {
+        DataFolder = dataFolder,
+        Preferences = preferences,
+        ContentRoot = content,
+        Language = _options.Language,
+        StartLevel = _options.Level ?? (_options.Challenge is null ? null : 1),
+        StartLevels = _options.Challenge is { } series ? $"challenges/{series}/challenge.yaml" : null,
+        // A replayed solution makes the same random choices as the headless tests.
+        Seed = _options.Seed ?? (_options.PlayPath is null ? null : RandomSource.DefaultSeed),
+        Audio = audio,
+        PlatformInstallers = [new DesktopPlatformInstaller(() => services.GetAwaiter().GetResult())],
+        ScreenSize = screenSize,
+        ServicesAddress = _options.Services,
+        WallClock = _options.WallClock(new SystemWallClock()),
+    };
+
+    /// <summary>The main thread's stack size on Linux: deep content is parsed on the worker as it was on the main thread.</summary>
+    private const int StartStackSize = 8 * 1024 * 1024;
+
+    /// <summary>Builds and starts the game on a thread of its own; the task ends with the host, or with what the start threw.</summary>
+    private Task<GameHost> StartAside(GameHostOptions options, Task<DesktopServices> services)
+    {
+        var started = new TaskCompletionSource<GameHost>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                started.SetResult(StartGame(options, services));
+            }
+            catch (Exception ex)
+            {
+                started.SetException(ex);
+            }
+        }, StartStackSize)
+        {
+            IsBackground = true,
+            Name = "Game start",
+        };
+        worker.Start();
+        return started.Task;
+    }
+
+    private GameHost StartGame(GameHostOptions options, Task<DesktopServices> services)
+    {
+        var host = new GameHost(options);
+        LogSceneLoads(host.Runtime);
+        StartFromNotifications(host);
+        // Events go to the collector under the run's services address (--services, else the content's setting).
+        // The host's bindings waited for the services, so they are there.
+        services.GetAwaiter().GetResult().Analytics?.Connect(
+            host.Systems.Injection.Project.TryResolve<Vantor.Ads.Network.ServicesConnection>(out var connection) ? connection.BaseAddress : null);
+        host.Start();
+        return host;
+    }
+
+    /// <summary>
+    /// Waits for a start that is no longer wanted (the window did not open) and quits the game it
+    /// made, so its files are left as a quit leaves them; the window's failure is what the run reports.
+    /// </summary>
+    private static void Abandon(Task<GameHost>? starting)
+    {
+        if (starting is null) return;
+        try
+        {
+            starting.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Debug($"The game's start, no longer needed, failed: {ex.GetType().Name}: {ex.Message}");
+        }
     }
 
     /// <summary>

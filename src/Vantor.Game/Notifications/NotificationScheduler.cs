@@ -122,8 +122,11 @@ public sealed class NotificationScheduler : EngineSystem, ILocalNotifications
         var application = Runtime.Application;
         if (application.HasFocus && !application.IsPaused) return;
         var now = Runtime.WallClock.Now;
-        foreach (var item in _store.Items.ToArray())
-            if (!item.Shown && item.FireTime <= now) Show(item, now);
+        // Indexed, without a copy: this runs every frame while the game is away, and showing a
+        // notification changes the item, never the list.
+        var items = _store.Items;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i] is { Shown: false } item && item.FireTime <= now) Show(item, now);
     }
 
     protected override void Shutdown() => Save();
@@ -166,12 +169,22 @@ public sealed class NotificationScheduler : EngineSystem, ILocalNotifications
         }
     }
 
+    // A plain loop: a lambda here would capture the reported event, and its closure is allocated
+    // every frame, even when nothing was reported.
+    private ScheduledNotification? ShownAs(uint serviceId)
+    {
+        if (serviceId == 0) return null;
+        foreach (var item in _store.Items)
+            if (item.ServiceId == serviceId) return item;
+        return null;
+    }
+
     private void TakeReports()
     {
         if (_presenter is null) return;
         while (_presenter.TryTakeEvent(out var reported))
         {
-            var item = _store.Items.FirstOrDefault(n => n.ServiceId == reported.Id && n.ServiceId != 0);
+            var item = ShownAs(reported.Id);
             if (item is null) continue;
             if (reported.Action is PlayAction or DefaultAction)
             {

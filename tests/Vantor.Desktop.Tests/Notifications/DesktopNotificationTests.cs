@@ -144,6 +144,24 @@ public sealed class DesktopNotificationTests : IDisposable
     }
 
     [DbusFact]
+    public void AFrameOfTheScheduler_AllocatesNothing_WhileAwayWithAReminderShown()
+    {
+        using var service = TestNotificationService.Start(_bus.Address);
+        using var presenter = DesktopNotificationPresenter.Connect(_bus.Address);
+        using var world = new NotificationWorld(_folder.Path, presenter);
+        world.Away();
+        world.Run(6);
+        Assert.Equal("Notify 1 Come back!", service.NextCall());
+        world.RunUntil(() => world.Kept.Single().ServiceId == 1, "the service's id");
+        world.Run(1);
+
+        // Every frame while away takes the service's reports and looks for due reminders.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [DbusFact]
     public void WithoutANotificationService_NothingThrows_TheChannelIsUnavailable_AndOneWarningIsLogged()
     {
         using var log = Log.Capture();
