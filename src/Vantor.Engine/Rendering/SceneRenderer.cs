@@ -7,8 +7,8 @@ namespace Vantor.Engine.Rendering;
 /// Fills the frame's draw list in the draw phase: first the backdrop canvases
 /// (<see cref="Canvas.BehindWorld"/>), then what each camera sees (cameras by depth; sprites and
 /// <see cref="IWorldDrawable"/>s by sorting order, then hierarchy order), then every other canvas; canvases in sorting order with their
-/// elements in hierarchy (sibling) order, clipped by the masks above them and faded by the canvas
-/// groups. The main camera's background becomes the clear colour.
+/// elements in hierarchy (sibling) order, clipped by the masks above them (what lies wholly outside
+/// a mask's clip is skipped) and faded by the canvas groups. The main camera's background becomes the clear colour.
 /// </summary>
 public sealed class SceneRenderer : EngineSystem
 {
@@ -118,6 +118,13 @@ public sealed class SceneRenderer : EngineSystem
                 clip = clip is null ? mask.ClipRect : clip.Value.Intersect(mask.ClipRect);
 
         var children = o.Children;
+        if (clip is { } inside && children.Count > 0)
+        {
+            var toWorld = o.Transform.LocalToWorld;
+            for (var i = 0; i < children.Count; i++)
+                if (!RectMask.Culls(inside, children[i], toWorld)) Walk(children[i], batchRoot, clip, alpha);
+            return;
+        }
         for (var i = 0; i < children.Count; i++) Walk(children[i], batchRoot, clip, alpha);
     }
 }
