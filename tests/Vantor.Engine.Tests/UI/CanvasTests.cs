@@ -20,6 +20,43 @@ public sealed class CanvasTests
         Assert.Equal(new Rect(0, 0, w, h), Round(world));
     }
 
+    [Fact]
+    public void The_batches_come_in_sorting_order_then_hierarchy_order_as_canvases_come_and_go()
+    {
+        using var ui = new UiScene();
+        SceneObject WithCanvas(string name, SceneObject? parent, bool overrideSorting = false)
+        {
+            var o = parent is null ? ui.Scene.CreateObject(name, isRect: true) : ui.AddRect(name, Vec2.Zero, new Vec2(10, 10), parent);
+            o.AddComponent<Canvas>().OverrideSorting = overrideSorting;
+            return o;
+        }
+        var later = WithCanvas("Later Root", null);
+        var popup = WithCanvas("Popup", ui.AddRect("Holder", Vec2.Zero, new Vec2(10, 10), ui.CanvasObject), overrideSorting: true);
+        var inline = WithCanvas("Inline", ui.CanvasObject);
+        var hidden = ui.AddRect("Hidden", Vec2.Zero, new Vec2(10, 10), ui.CanvasObject);
+        WithCanvas("Under Hidden", hidden, overrideSorting: true);
+        hidden.SetActive(false);
+        var batches = new List<Canvas>();
+        string[] Batches()
+        {
+            ui.Ui.CollectCanvases(batches);
+            return batches.Select(c => c.Name).ToArray();
+        }
+
+        Assert.Equal(["Canvas", "Popup", "Later Root"], Batches());
+        popup.GetComponent<Canvas>()!.SortingOrder = -1;
+        Assert.Equal(["Popup", "Canvas", "Later Root"], Batches());
+        later.SetParent(popup);
+        Assert.Equal(["Popup", "Canvas"], Batches());
+        hidden.SetActive(true);
+        ui.CanvasObject.GetComponent<Canvas>()!.Enabled = false;
+        // With the outer canvas off, the inline canvas is a root of its own; the override keeps its place.
+        Assert.Equal(["Popup", "Inline", "Under Hidden"], Batches());
+        inline.Destroy();
+        ui.Frame();
+        Assert.Equal(["Popup", "Under Hidden"], Batches());
+    }
+
     [Theory]
     [InlineData(1080, 1920, 110)]
     [InlineData(540, 960, 55)]
