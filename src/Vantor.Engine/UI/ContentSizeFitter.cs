@@ -12,6 +12,10 @@ public sealed class ContentSizeFitter : Component
     public FitMode HorizontalFit { get => _horizontalFit; set => _horizontalFit = value; }
     public FitMode VerticalFit { get => _verticalFit; set => _verticalFit = value; }
 
+    protected override void OnEnable() => UiSystem.Of(Runtime).LayoutEnabled(this);
+
+    protected override void OnDisable() => UiSystem.Of(Runtime).LayoutDisabled(this);
+
     public void Fit()
     {
         if (Rect is not { } rect) return;

@@ -12,6 +12,8 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> _live = [];
     private readonly List<(Canvas Canvas, int Start, int Length)> _batches = [];
     private readonly List<int> _paths = [];
+    private readonly List<Component> _layouts = [];
+    private readonly HashSet<SceneObject> _layoutPaths = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Measures text for layout, automatic sizing and drawing.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new SimpleTextMeasurer();
@@ -25,11 +27,15 @@ public sealed class UiSystem : EngineSystem
     public void UpdateCanvases()
     {
         CollectCanvases(_canvases);
+        // The objects on the way from a root to a live fitter or group: the pass walks only these.
+        _layoutPaths.Clear();
+        foreach (var c in _layouts)
+            for (var o = c.SceneObject; o is not null && _layoutPaths.Add(o); o = o.Parent) { }
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsRootCanvas) continue;
             canvas.Refresh();
-            LayoutPass.Run(canvas.SceneObject);
+            LayoutPass.Run(canvas.SceneObject, _layoutPaths);
         }
     }
 
@@ -67,6 +73,11 @@ public sealed class UiSystem : EngineSystem
     }
 
     internal void CanvasEnabled(Canvas canvas) => _live.Add(canvas);
+
+    /// <summary>A safe-area fitter, content size fitter or layout group became live.</summary>
+    internal void LayoutEnabled(Component layout) => _layouts.Add(layout);
+
+    internal void LayoutDisabled(Component layout) => _layouts.Remove(layout);
 
     internal void CanvasDisabled(Canvas canvas) => _live.Remove(canvas);
 
