@@ -16,6 +16,7 @@ public sealed class SceneRenderer : EngineSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<(Component Drawn, int SortingOrder, int Order)> _sprites = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly HashSet<SceneObject> _spritePaths = new(ReferenceEqualityComparer.Instance);
     private UiDrawContext? _context;
     private int _counter;
 
@@ -35,6 +36,10 @@ public sealed class SceneRenderer : EngineSystem
         CameraRegistry.Of(Runtime).CollectByDepth(_cameras);
         if (_cameras.Count == 0) return;
         SceneTrees.CollectRoots(Runtime, _roots);
+        // The objects on the way from a root to a live sprite or world drawable: only these are walked.
+        _spritePaths.Clear();
+        foreach (var c in Runtime.WorldDrawn)
+            for (var o = c.SceneObject; o is not null && _spritePaths.Add(o); o = o.Parent) { }
         Span<Vec3> corners = stackalloc Vec3[4];
         foreach (var camera in _cameras)
         {
@@ -61,7 +66,7 @@ public sealed class SceneRenderer : EngineSystem
 
     private void CollectSprites(SceneObject o, Camera camera)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || !_spritePaths.Contains(o)) return;
         if (camera.Sees(o.Layer))
             for (var k = 0; k < o.Components.Count; k++)
             {
