@@ -126,8 +126,9 @@ public sealed class SceneRenderer : EngineSystem
         if (clip is { } inside && children.Count > 0)
         {
             var toWorld = o.Transform.LocalToWorld;
+            var rect = o.Rect?.LocalRect ?? default;
             for (var i = 0; i < children.Count; i++)
-                if (!RectMask.Culls(inside, children[i], toWorld)) Walk(children[i], batchRoot, clip, alpha);
+                if (!RectMask.Culls(inside, children[i], toWorld, rect)) Walk(children[i], batchRoot, clip, alpha);
             return;
         }
         for (var i = 0; i < children.Count; i++) Walk(children[i], batchRoot, clip, alpha);

@@ -15,13 +15,12 @@ public sealed class RectMask : Component
 
     /// <summary>
     /// Whether a child below a clip is skipped with its subtree: its rectangle does not touch the clip.
-    /// The parent's matrix comes from the caller, worked out once for all its children.
+    /// The parent's matrix and rectangle come from the caller, worked out once for all its children.
     /// </summary>
-    internal static bool Culls(Rect clip, SceneObject child, in Matrix4x4 parentToWorld)
+    internal static bool Culls(Rect clip, SceneObject child, in Matrix4x4 parentToWorld, Rect parentRect)
     {
         if (child.Transform is not RectTransform rect) return false;
-        var r = rect.LocalRect;
-        var m = rect.LocalMatrix * parentToWorld;
+        var m = rect.LocalMatrixIn(parentRect, out var r) * parentToWorld;
         var a = Vector2.Transform(new Vec2(r.X, r.Y), m);
         var b = Vector2.Transform(new Vec2(r.X, r.YMax), m);
         var c = Vector2.Transform(new Vec2(r.XMax, r.YMax), m);

@@ -62,8 +62,9 @@ public sealed class UiRaycaster
         if (clip is { } inside && children.Count > 0)
         {
             var toWorld = o.Transform.LocalToWorld;
+            var rect = o.Rect?.LocalRect ?? default;
             for (var i = 0; i < children.Count; i++)
-                if (!RectMask.Culls(inside, children[i], toWorld)) Walk(children[i], batchRoot, screen, clip, raycastable);
+                if (!RectMask.Culls(inside, children[i], toWorld, rect)) Walk(children[i], batchRoot, screen, clip, raycastable);
             return;
         }
         for (var i = 0; i < children.Count; i++) Walk(children[i], batchRoot, screen, clip, raycastable);
