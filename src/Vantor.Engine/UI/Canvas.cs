@@ -124,11 +124,11 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        UiSystem.Of(Runtime).CanvasEnabled(this);
+        UiSystem.Enabled(this);
         Refresh();
     }
 
-    protected override void OnDisable() => UiSystem.Of(Runtime).CanvasDisabled(this);
+    protected override void OnDisable() => UiSystem.Disabled(this);
 
     private static float NonZero(float v) => v == 0 ? 1 : v;
 }

@@ -12,9 +12,9 @@ public sealed class ContentSizeFitter : Component
     public FitMode HorizontalFit { get => _horizontalFit; set => _horizontalFit = value; }
     public FitMode VerticalFit { get => _verticalFit; set => _verticalFit = value; }
 
-    protected override void OnEnable() => UiSystem.Of(Runtime).LayoutEnabled(this);
+    protected override void OnEnable() => UiSystem.Enabled(this);
 
-    protected override void OnDisable() => UiSystem.Of(Runtime).LayoutDisabled(this);
+    protected override void OnDisable() => UiSystem.Disabled(this);
 
     public void Fit()
     {

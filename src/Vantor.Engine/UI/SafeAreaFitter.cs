@@ -20,9 +20,9 @@ public sealed class SafeAreaFitter : Component
 
     protected override void OnEnable()
     {
-        UiSystem.Of(Runtime).LayoutEnabled(this);
+        UiSystem.Enabled(this);
         Apply();
     }
 
-    protected override void OnDisable() => UiSystem.Of(Runtime).LayoutDisabled(this);
+    protected override void OnDisable() => UiSystem.Disabled(this);
 }

@@ -72,14 +72,37 @@ public sealed class UiSystem : EngineSystem
         foreach (var b in _batches) into.Add(b.Canvas);
     }
 
-    internal void CanvasEnabled(Canvas canvas) => _live.Add(canvas);
+    /// <summary>A canvas, safe-area fitter, content size fitter or layout group became live; the runtime's UI system, if it has one, keeps it.</summary>
+    internal static void Enabled(Component c) => c.Runtime.GetSystem<UiSystem>()?.Add(c);
 
-    /// <summary>A safe-area fitter, content size fitter or layout group became live.</summary>
-    internal void LayoutEnabled(Component layout) => _layouts.Add(layout);
+    internal static void Disabled(Component c) => c.Runtime.GetSystem<UiSystem>()?.Remove(c);
 
-    internal void LayoutDisabled(Component layout) => _layouts.Remove(layout);
+    /// <summary>A system added to a running runtime starts from the canvases and layouts already live.</summary>
+    protected override void OnAttached()
+    {
+        SceneTrees.CollectRoots(Runtime, _roots);
+        foreach (var root in _roots) AddLive(root);
+    }
 
-    internal void CanvasDisabled(Canvas canvas) => _live.Remove(canvas);
+    private void AddLive(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var c in o.Components)
+            if (c.IsActiveAndEnabled) Add(c);
+        foreach (var child in o.Children) AddLive(child);
+    }
+
+    private void Add(Component c)
+    {
+        if (c is Canvas canvas) _live.Add(canvas);
+        else if (c is SafeAreaFitter or ContentSizeFitter or LayoutGroup) _layouts.Add(c);
+    }
+
+    private void Remove(Component c)
+    {
+        if (c is Canvas canvas) _live.Remove(canvas);
+        else _layouts.Remove(c);
+    }
 
     /// <summary>A live canvas that is its object's canvas and either under no other live canvas or overriding sorting.</summary>
     private static bool IsBatch(Canvas canvas)

@@ -57,6 +57,30 @@ public sealed class CanvasTests
         Assert.Equal(["Popup", "Under Hidden"], Batches());
     }
 
+    [Fact]
+    public void A_ui_system_added_late_starts_from_the_canvases_and_groups_already_live()
+    {
+        using var runtime = new Runtime();
+        runtime.Display.Size = new Vec2(1080, 1920);
+        runtime.Scenes.Register("Late", _ => { });
+        runtime.Scenes.Load("Late");
+        var root = runtime.Scenes.ActiveScene!.CreateObject("Canvas", isRect: true);
+        root.AddComponent<Canvas>();
+        var list = new SceneObject("List", root, isRect: true);
+        list.Rect!.SizeDelta = new Vec2(400, 600);
+        list.AddComponent<VerticalLayoutGroup>();
+        var rows = Enumerable.Range(0, 2).Select(i => new SceneObject("Row " + i, list, isRect: true)).ToArray();
+        Assert.Null(runtime.GetSystem<UiSystem>());
+
+        var ui = UiSystem.Of(runtime);
+        var batches = new List<Canvas>();
+        ui.CollectCanvases(batches);
+        ui.UpdateCanvases();
+
+        Assert.Equal(["Canvas"], batches.Select(c => c.Name));
+        Assert.Equal(list.Rect.WorldRect.YMax - 100, rows[1].Rect!.WorldRect.YMax, 2);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 110)]
     [InlineData(540, 960, 55)]
