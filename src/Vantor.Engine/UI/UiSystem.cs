@@ -92,10 +92,14 @@ public sealed class UiSystem : EngineSystem
         foreach (var child in o.Children) AddLive(child);
     }
 
+    /// <summary>Kept once, even when the system was added from inside the component's own enabling.</summary>
     private void Add(Component c)
     {
-        if (c is Canvas canvas) _live.Add(canvas);
-        else if (c is SafeAreaFitter or ContentSizeFitter or LayoutGroup) _layouts.Add(c);
+        if (c is Canvas canvas)
+        {
+            if (!_live.Contains(canvas)) _live.Add(canvas);
+        }
+        else if (c is SafeAreaFitter or ContentSizeFitter or LayoutGroup && !_layouts.Contains(c)) _layouts.Add(c);
     }
 
     private void Remove(Component c)
