@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantor.Engine;
 
 /// <summary>
@@ -35,7 +37,7 @@ public sealed class RectTransform : Transform
     /// <summary>Own size: the parent's size between the anchors plus the size delta.</summary>
     public Vec2 Size
     {
-        get => ParentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+        get => SizeIn(ParentRect);
         set => _sizeDelta = value - ParentRect.Size * (_anchorMax - _anchorMin);
     }
 
@@ -73,14 +75,22 @@ public sealed class RectTransform : Transform
         }
     }
 
-    private Vec2 AnchorReference
+    private Vec2 AnchorReference => AnchorReferenceIn(ParentRect);
+
+    private Vec2 SizeIn(Rect parentRect) => parentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+
+    private Vec2 AnchorReferenceIn(Rect parentRect) => parentRect.Min + parentRect.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
+
+    /// <summary>
+    /// <see cref="LocalRect"/> and <see cref="Transform.LocalMatrix"/> for a given parent rectangle, so a
+    /// walk over many children works the parent's rectangle out once instead of once per child.
+    /// </summary>
+    internal Matrix4x4 LocalMatrixIn(Rect parentRect, out Rect localRect)
     {
-        get
-        {
-            var pr = ParentRect;
-            var a = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
-            return pr.Min + pr.Size * a;
-        }
+        var size = SizeIn(parentRect);
+        localRect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var p = AnchorReferenceIn(parentRect) + _anchoredPosition;
+        return Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(p.X, p.Y, RawLocalPosition.Z);
     }
 
     public override Vec3 LocalPosition

@@ -7,8 +7,8 @@ namespace Vantor.Engine.Rendering;
 /// Fills the frame's draw list in the draw phase: first the backdrop canvases
 /// (<see cref="Canvas.BehindWorld"/>), then what each camera sees (cameras by depth; sprites and
 /// <see cref="IWorldDrawable"/>s by sorting order, then hierarchy order), then every other canvas; canvases in sorting order with their
-/// elements in hierarchy (sibling) order, clipped by the masks above them and faded by the canvas
-/// groups. The main camera's background becomes the clear colour.
+/// elements in hierarchy (sibling) order, clipped by the masks above them (what lies wholly outside
+/// a mask's clip is skipped) and faded by the canvas groups. The main camera's background becomes the clear colour.
 /// </summary>
 public sealed class SceneRenderer : EngineSystem
 {
@@ -16,6 +16,7 @@ public sealed class SceneRenderer : EngineSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<(Component Drawn, int SortingOrder, int Order)> _sprites = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly HashSet<SceneObject> _spritePaths = new(ReferenceEqualityComparer.Instance);
     private UiDrawContext? _context;
     private int _counter;
 
@@ -35,6 +36,10 @@ public sealed class SceneRenderer : EngineSystem
         CameraRegistry.Of(Runtime).CollectByDepth(_cameras);
         if (_cameras.Count == 0) return;
         SceneTrees.CollectRoots(Runtime, _roots);
+        // The objects on the way from a root to a live sprite or world drawable: only these are walked.
+        _spritePaths.Clear();
+        foreach (var c in Runtime.WorldDrawn)
+            for (var o = c.SceneObject; o is not null && _spritePaths.Add(o); o = o.Parent) { }
         Span<Vec3> corners = stackalloc Vec3[4];
         foreach (var camera in _cameras)
         {
@@ -61,7 +66,7 @@ public sealed class SceneRenderer : EngineSystem
 
     private void CollectSprites(SceneObject o, Camera camera)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || !_spritePaths.Contains(o)) return;
         if (camera.Sees(o.Layer))
             for (var k = 0; k < o.Components.Count; k++)
             {
@@ -118,6 +123,14 @@ public sealed class SceneRenderer : EngineSystem
                 clip = clip is null ? mask.ClipRect : clip.Value.Intersect(mask.ClipRect);
 
         var children = o.Children;
+        if (clip is { } inside && children.Count > 0)
+        {
+            var toWorld = o.Transform.LocalToWorld;
+            var rect = o.Rect?.LocalRect ?? default;
+            for (var i = 0; i < children.Count; i++)
+                if (!RectMask.Culls(inside, children[i], toWorld, rect)) Walk(children[i], batchRoot, clip, alpha);
+            return;
+        }
         for (var i = 0; i < children.Count; i++) Walk(children[i], batchRoot, clip, alpha);
     }
 }

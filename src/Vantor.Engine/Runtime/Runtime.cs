@@ -13,6 +13,7 @@ public sealed class Runtime : IDisposable
     private readonly HookList _update = new(ComponentHook.Update);
     private readonly HookList _late = new(ComponentHook.LateUpdate);
     private readonly HookList _fixed = new(ComponentHook.FixedStep);
+    private readonly List<Component> _worldDrawn = [];
     private List<Component> _pendingStart = [];
     private List<Component> _startBuffer = [];
     private readonly List<object> _destroyQueue = [];
@@ -228,13 +229,18 @@ public sealed class Runtime : IDisposable
         if (info.HasLateUpdate) _late.Add(c);
         if (info.HasFixedStep) _fixed.Add(c);
         if (!c.IsStarted) _pendingStart.Add(c);
+        if (info.IsWorldDrawn) _worldDrawn.Add(c);
     }
+
+    /// <summary>The live components the cameras draw (sprite renderers and world drawables), in no particular order.</summary>
+    internal IReadOnlyList<Component> WorldDrawn => _worldDrawn;
 
     internal void ComponentDisabled(Component c)
     {
         _update.Remove(c);
         _late.Remove(c);
         _fixed.Remove(c);
+        if (c.TypeInfo.IsWorldDrawn) _worldDrawn.Remove(c);
     }
 
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);

@@ -122,7 +122,13 @@ public sealed class Canvas : Component
         return new Vec2(p.X, p.Y);
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        UiSystem.Enabled(this);
+        Refresh();
+    }
+
+    protected override void OnDisable() => UiSystem.Disabled(this);
 
     private static float NonZero(float v) => v == 0 ? 1 : v;
 }

@@ -12,6 +12,10 @@ public sealed class ContentSizeFitter : Component
     public FitMode HorizontalFit { get => _horizontalFit; set => _horizontalFit = value; }
     public FitMode VerticalFit { get => _verticalFit; set => _verticalFit = value; }
 
+    protected override void OnEnable() => UiSystem.Enabled(this);
+
+    protected override void OnDisable() => UiSystem.Disabled(this);
+
     public void Fit()
     {
         if (Rect is not { } rect) return;

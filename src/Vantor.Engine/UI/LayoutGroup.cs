@@ -28,6 +28,10 @@ public abstract class LayoutGroup : Component, ILayoutElement
         return _children;
     }
 
+    protected override void OnEnable() => UiSystem.Enabled(this);
+
+    protected override void OnDisable() => UiSystem.Disabled(this);
+
     /// <summary>Own size (zero when not a rectangle).</summary>
     protected Vec2 OwnSize => Rect?.Size ?? Vec2.Zero;
 }

@@ -1,8 +1,31 @@
+using System.Numerics;
+
 namespace Vantor.Engine.UI;
 
-/// <summary>Clips everything below its object to the object's rectangle, for drawing and for hit testing.</summary>
+/// <summary>
+/// Clips everything below its object to the object's rectangle, for drawing and for hit testing.
+/// Below a mask, an object whose rectangle lies wholly outside the clip is skipped with everything
+/// under it, so a long scroll list costs only the items in view: what an object holds is expected
+/// to stay within the rectangles of the objects above it, as the items of a list do.
+/// </summary>
 public sealed class RectMask : Component
 {
     /// <summary>The clip rectangle in screen pixels (the axis-aligned bounds of the rectangle).</summary>
     public Rect ClipRect => Rect?.WorldRect ?? default;
+
+    /// <summary>
+    /// Whether a child below a clip is skipped with its subtree: its rectangle does not touch the clip.
+    /// The parent's matrix and rectangle come from the caller, worked out once for all its children.
+    /// </summary>
+    internal static bool Culls(Rect clip, SceneObject child, in Matrix4x4 parentToWorld, Rect parentRect)
+    {
+        if (child.Transform is not RectTransform rect) return false;
+        var m = rect.LocalMatrixIn(parentRect, out var r) * parentToWorld;
+        var a = Vector2.Transform(new Vec2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vec2(r.X, r.YMax), m);
+        var c = Vector2.Transform(new Vec2(r.XMax, r.YMax), m);
+        var d = Vector2.Transform(new Vec2(r.XMax, r.Y), m);
+        var bounds = Engine.Rect.FromMinMax(Vec2.Min(Vec2.Min(a, b), Vec2.Min(c, d)), Vec2.Max(Vec2.Max(a, b), Vec2.Max(c, d)));
+        return !bounds.Overlaps(clip);
+    }
 }

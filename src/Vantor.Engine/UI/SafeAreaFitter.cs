@@ -18,5 +18,11 @@ public sealed class SafeAreaFitter : Component
         rect.AnchoredPosition = Vec2.Zero;
     }
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        UiSystem.Enabled(this);
+        Apply();
+    }
+
+    protected override void OnDisable() => UiSystem.Disabled(this);
 }

@@ -6,6 +6,7 @@ namespace Vantor.Engine.UI;
 /// Hit tests the canvases: graphics whose rectangle contains the point, in reverse drawing order
 /// (topmost first), skipping what canvas groups stop from blocking raycasts, what masks clip away,
 /// graphics that are no raycast target and pictures whose alpha at the point is below their threshold.
+/// Below a mask it skips what lies outside the clip (see <see cref="RectMask"/>).
 /// </summary>
 public sealed class UiRaycaster
 {
@@ -33,13 +34,15 @@ public sealed class UiRaycaster
     private void Walk(SceneObject o, SceneObject batchRoot, Vec2 screen, Rect? clip, bool raycastable)
     {
         if (!o.ActiveInHierarchy) return;
+        // A clip only narrows further down: once the point is outside it, nothing below can be hit.
+        if (clip is { } c && !c.Contains(screen)) return;
         if (!ReferenceEquals(o, batchRoot) && o.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) return;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
                 raycastable = g.IgnoreParentGroups ? g.BlocksRaycasts : raycastable && g.BlocksRaycasts;
 
-        if (raycastable && (clip is null || clip.Value.Contains(screen)))
+        if (raycastable)
         {
             for (var i = 0; i < components.Count; i++)
             {
@@ -56,6 +59,14 @@ public sealed class UiRaycaster
                 clip = clip is null ? mask.ClipRect : clip.Value.Intersect(mask.ClipRect);
 
         var children = o.Children;
+        if (clip is { } inside && children.Count > 0)
+        {
+            var toWorld = o.Transform.LocalToWorld;
+            var rect = o.Rect?.LocalRect ?? default;
+            for (var i = 0; i < children.Count; i++)
+                if (!RectMask.Culls(inside, children[i], toWorld, rect)) Walk(children[i], batchRoot, screen, clip, raycastable);
+            return;
+        }
         for (var i = 0; i < children.Count; i++) Walk(children[i], batchRoot, screen, clip, raycastable);
     }
 }

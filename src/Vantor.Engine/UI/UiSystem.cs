@@ -9,6 +9,11 @@ public sealed class UiSystem : EngineSystem
 {
     private readonly List<SceneObject> _roots = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _live = [];
+    private readonly List<(Canvas Canvas, int Start, int Length)> _batches = [];
+    private readonly List<int> _paths = [];
+    private readonly List<Component> _layouts = [];
+    private readonly HashSet<SceneObject> _layoutPaths = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Measures text for layout, automatic sizing and drawing.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new SimpleTextMeasurer();
@@ -22,50 +27,135 @@ public sealed class UiSystem : EngineSystem
     public void UpdateCanvases()
     {
         CollectCanvases(_canvases);
+        // The objects on the way from a root to a live fitter or group: the pass walks only these.
+        _layoutPaths.Clear();
+        foreach (var c in _layouts)
+            for (var o = c.SceneObject; o is not null && _layoutPaths.Add(o); o = o.Parent) { }
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsRootCanvas) continue;
             canvas.Refresh();
-            LayoutPass.Run(canvas.SceneObject);
+            LayoutPass.Run(canvas.SceneObject, _layoutPaths);
         }
     }
 
     /// <summary>
     /// The canvases drawn as batches (root canvases and nested ones that override sorting), in drawing
-    /// order: by sorting order, then hierarchy order.
+    /// order: by sorting order, then hierarchy order. Only the live canvases are looked at, not the
+    /// whole tree, so a long list of items costs nothing here.
     /// </summary>
     public void CollectCanvases(List<Canvas> into)
     {
         into.Clear();
+        _batches.Clear();
+        _paths.Clear();
         SceneTrees.CollectRoots(Runtime, _roots);
-        foreach (var root in _roots) Collect(root, into, insideCanvas: false);
-        // Stable insertion sort: equal orders keep hierarchy order.
-        for (var i = 1; i < into.Count; i++)
+        foreach (var canvas in _live)
         {
-            var c = into[i];
+            if (!IsBatch(canvas)) continue;
+            var start = _paths.Count;
+            if (!AddPath(canvas.SceneObject)) continue;
+            _batches.Add((canvas, start, _paths.Count - start));
+        }
+        // Insertion sort: the lists are short.
+        for (var i = 1; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
             var j = i - 1;
-            while (j >= 0 && into[j].SortingOrder > c.SortingOrder)
+            while (j >= 0 && Compare(_batches[j], b) > 0)
             {
-                into[j + 1] = into[j];
+                _batches[j + 1] = _batches[j];
                 j--;
             }
-            into[j + 1] = c;
+            _batches[j + 1] = b;
         }
+        foreach (var b in _batches) into.Add(b.Canvas);
     }
 
-    private static void Collect(SceneObject o, List<Canvas> into, bool insideCanvas)
+    /// <summary>A canvas, safe-area fitter, content size fitter or layout group became live; the runtime's UI system, if it has one, keeps it.</summary>
+    internal static void Enabled(Component c) => c.Runtime.GetSystem<UiSystem>()?.Add(c);
+
+    internal static void Disabled(Component c) => c.Runtime.GetSystem<UiSystem>()?.Remove(c);
+
+    /// <summary>A system added to a running runtime starts from the canvases and layouts already live.</summary>
+    protected override void OnAttached()
+    {
+        SceneTrees.CollectRoots(Runtime, _roots);
+        foreach (var root in _roots) AddLive(root);
+    }
+
+    private void AddLive(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas && (!insideCanvas || canvas.OverrideSorting))
+        foreach (var c in o.Components)
+            if (c.IsActiveAndEnabled) Add(c);
+        foreach (var child in o.Children) AddLive(child);
+    }
+
+    /// <summary>Kept once, even when the system was added from inside the component's own enabling.</summary>
+    private void Add(Component c)
+    {
+        if (c is Canvas canvas)
         {
-            into.Add(canvas);
-            insideCanvas = true;
+            if (!_live.Contains(canvas)) _live.Add(canvas);
         }
-        else if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true })
+        else if (c is SafeAreaFitter or ContentSizeFitter or LayoutGroup && !_layouts.Contains(c)) _layouts.Add(c);
+    }
+
+    private void Remove(Component c)
+    {
+        if (c is Canvas canvas) _live.Remove(canvas);
+        else _layouts.Remove(c);
+    }
+
+    /// <summary>A live canvas that is its object's canvas and either under no other live canvas or overriding sorting.</summary>
+    private static bool IsBatch(Canvas canvas)
+    {
+        var o = canvas.SceneObject;
+        if (!canvas.IsActiveAndEnabled || !ReferenceEquals(o.GetComponent<Canvas>(), canvas)) return false;
+        if (canvas.OverrideSorting) return true;
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return false;
+        return true;
+    }
+
+    /// <summary>Appends the object's place in the trees, root index first then sibling indices; false when it is in none of them.</summary>
+    private bool AddPath(SceneObject o)
+    {
+        var start = _paths.Count;
+        while (o.Parent is { } parent)
         {
-            insideCanvas = true;
+            _paths.Add(IndexIn(parent.Children, o));
+            o = parent;
         }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], into, insideCanvas);
+        var root = IndexIn(_roots, o);
+        if (root < 0)
+        {
+            _paths.RemoveRange(start, _paths.Count - start);
+            return false;
+        }
+        _paths.Add(root);
+        _paths.Reverse(start, _paths.Count - start);
+        return true;
+    }
+
+    private static int IndexIn(IReadOnlyList<SceneObject> list, SceneObject o)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], o)) return i;
+        return -1;
+    }
+
+    /// <summary>Sorting order first, then hierarchy order (a parent before its children, siblings in order).</summary>
+    private int Compare((Canvas Canvas, int Start, int Length) a, (Canvas Canvas, int Start, int Length) b)
+    {
+        if (a.Canvas.SortingOrder != b.Canvas.SortingOrder) return a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+        var n = Math.Min(a.Length, b.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var d = _paths[a.Start + i].CompareTo(_paths[b.Start + i]);
+            if (d != 0) return d;
+        }
+        return a.Length.CompareTo(b.Length);
     }
 }

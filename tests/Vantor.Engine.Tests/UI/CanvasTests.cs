@@ -20,6 +20,67 @@ public sealed class CanvasTests
         Assert.Equal(new Rect(0, 0, w, h), Round(world));
     }
 
+    [Fact]
+    public void The_batches_come_in_sorting_order_then_hierarchy_order_as_canvases_come_and_go()
+    {
+        using var ui = new UiScene();
+        SceneObject WithCanvas(string name, SceneObject? parent, bool overrideSorting = false)
+        {
+            var o = parent is null ? ui.Scene.CreateObject(name, isRect: true) : ui.AddRect(name, Vec2.Zero, new Vec2(10, 10), parent);
+            o.AddComponent<Canvas>().OverrideSorting = overrideSorting;
+            return o;
+        }
+        var later = WithCanvas("Later Root", null);
+        var popup = WithCanvas("Popup", ui.AddRect("Holder", Vec2.Zero, new Vec2(10, 10), ui.CanvasObject), overrideSorting: true);
+        var inline = WithCanvas("Inline", ui.CanvasObject);
+        var hidden = ui.AddRect("Hidden", Vec2.Zero, new Vec2(10, 10), ui.CanvasObject);
+        WithCanvas("Under Hidden", hidden, overrideSorting: true);
+        hidden.SetActive(false);
+        var batches = new List<Canvas>();
+        string[] Batches()
+        {
+            ui.Ui.CollectCanvases(batches);
+            return batches.Select(c => c.Name).ToArray();
+        }
+
+        Assert.Equal(["Canvas", "Popup", "Later Root"], Batches());
+        popup.GetComponent<Canvas>()!.SortingOrder = -1;
+        Assert.Equal(["Popup", "Canvas", "Later Root"], Batches());
+        later.SetParent(popup);
+        Assert.Equal(["Popup", "Canvas"], Batches());
+        hidden.SetActive(true);
+        ui.CanvasObject.GetComponent<Canvas>()!.Enabled = false;
+        // With the outer canvas off, the inline canvas is a root of its own; the override keeps its place.
+        Assert.Equal(["Popup", "Inline", "Under Hidden"], Batches());
+        inline.Destroy();
+        ui.Frame();
+        Assert.Equal(["Popup", "Under Hidden"], Batches());
+    }
+
+    [Fact]
+    public void A_ui_system_added_late_starts_from_the_canvases_and_groups_already_live()
+    {
+        using var runtime = new Runtime();
+        runtime.Display.Size = new Vec2(1080, 1920);
+        runtime.Scenes.Register("Late", _ => { });
+        runtime.Scenes.Load("Late");
+        var root = runtime.Scenes.ActiveScene!.CreateObject("Canvas", isRect: true);
+        root.AddComponent<Canvas>();
+        var list = new SceneObject("List", root, isRect: true);
+        list.Rect!.SizeDelta = new Vec2(400, 600);
+        list.AddComponent<VerticalLayoutGroup>();
+        var rows = Enumerable.Range(0, 2).Select(i => new SceneObject("Row " + i, list, isRect: true)).ToArray();
+        Assert.Null(runtime.GetSystem<UiSystem>());
+
+        var ui = UiSystem.Of(runtime);
+        var batches = new List<Canvas>();
+        ui.CollectCanvases(batches);
+        ui.UpdateCanvases();
+
+        Assert.Equal(["Canvas"], batches.Select(c => c.Name));
+        Assert.Equal(list.Rect.WorldRect.YMax - 100, rows[1].Rect!.WorldRect.YMax, 2);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 110)]
     [InlineData(540, 960, 55)]

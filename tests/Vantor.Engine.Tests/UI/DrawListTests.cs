@@ -86,6 +86,33 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Nested_sprites_draw_in_hierarchy_order_as_they_come_go_and_move()
+    {
+        _ui.AddCamera();
+        var sprite = new Sprite("art/ball.svg", new Vec2(100, 100));
+        SceneObject Ball(string name, SceneObject? parent)
+        {
+            var o = parent is null ? _ui.Scene.CreateObject(name) : new SceneObject(name, parent);
+            o.AddComponent<SpriteRenderer>().Sprite = sprite;
+            return o;
+        }
+        var group = _ui.Scene.CreateObject("Group");
+        var inner = new SceneObject("Inner", group);
+        var a = Ball("A", inner);
+        var b = Ball("B", null);
+        Assert.Equal([a, b], Draw().Select(d => d.Source));
+
+        var late = Ball("Late", group);
+        Assert.Equal([a, late, b], Draw().Select(d => d.Source));
+
+        a.GetComponent<SpriteRenderer>()!.Enabled = false;
+        b.SetParent(inner);
+        Assert.Equal([b, late], Draw().Select(d => d.Source));
+        inner.SetActive(false);
+        Assert.Equal([late], Draw().Select(d => d.Source));
+    }
+
+    [Fact]
     public void A_marker_put_at_a_tap_appears_in_the_draw_list_at_the_tap_position()
     {
         using var ui = new UiScene(new Vec2(540, 960));

@@ -123,4 +123,29 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(10 + 5 * 100 + 4 * 20 + 10, r.Size.Y, 2);
         Assert.Equal((0, 10 + 4 * 120, 100, 100), Box(rows[4]));
     }
+
+    [Fact]
+    public void A_group_deep_in_the_tree_arranges_while_it_is_live_wherever_it_moves()
+    {
+        var holder = _ui.AddRect("Holder", Vec2.Zero, new Vec2(400, 600), Panel(new Vec2(400, 600)));
+        var list = _ui.AddRect("List", Vec2.Zero, new Vec2(400, 600), holder);
+        var rows = Children(list, (100, 50), (100, 50));
+        _ui.Frame();
+        Assert.Equal((150, 275, 100, 50), Box(rows[1]));
+
+        var group = list.AddComponent<VerticalLayoutGroup>();
+        _ui.Frame();
+        Assert.Equal((0, 50, 100, 50), Box(rows[1]));
+
+        group.Enabled = false;
+        rows[1].Rect!.AnchoredPosition += new Vec2(0, -100);
+        _ui.Frame();
+        Assert.Equal((0, 150, 100, 50), Box(rows[1]));
+
+        group.Enabled = true;
+        list.SetParent(_ui.CanvasObject);
+        rows[1].Rect!.AnchoredPosition += new Vec2(0, -100);
+        _ui.Frame();
+        Assert.Equal((0, 50, 100, 50), Box(rows[1]));
+    }
 }
