@@ -29,11 +29,27 @@ public sealed class ContentCatalogue
     private readonly List<ContentDocument> _round = [];
     private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
 
-    public ContentCatalogue(string rootFolder, ContentTypeRegistry types)
+    private readonly ContentCatalogue? _parsedFrom;
+    // The YAML model of every document that parsed, with a hash of the text it came from.
+    private readonly Dictionary<string, (byte[] TextHash, YamlNode Node)> _parsed = new(StringComparer.Ordinal);
+
+    public ContentCatalogue(string rootFolder, ContentTypeRegistry types) : this(rootFolder, types, null)
+    {
+    }
+
+    /// <param name="parsedFrom">
+    /// A catalogue over the same folder, scanned already and no longer reloaded, whose YAML models this
+    /// one takes over for the files that still read the same (it parses the others itself). Everything
+    /// is still built here, so no scene, template or data asset is shared with it.
+    /// </param>
+    public ContentCatalogue(string rootFolder, ContentTypeRegistry types, ContentCatalogue? parsedFrom)
     {
         ArgumentException.ThrowIfNullOrEmpty(rootFolder);
         RootFolder = Path.GetFullPath(rootFolder);
         Types = types ?? throw new ArgumentNullException(nameof(types));
+        if (parsedFrom is not null && parsedFrom.RootFolder != RootFolder)
+            throw new ArgumentException($"The catalogue to take parsed documents from reads '{parsedFrom.RootFolder}', not '{RootFolder}'.", nameof(parsedFrom));
+        _parsedFrom = parsedFrom;
     }
 
     public string RootFolder { get; }
@@ -225,7 +241,7 @@ public sealed class ContentCatalogue
             doc.State = DocumentState.Failed;
             return;
         }
-        var node = YamlText.Parse(doc.Path, text, doc.ParseErrors);
+        var node = ParseText(doc, text);
         if (node is null)
         {
             doc.State = DocumentState.Failed;
@@ -269,6 +285,18 @@ public sealed class ContentCatalogue
             return;
         }
         doc.State = DocumentState.Parsed;
+    }
+
+    /// <summary>The document's YAML model: the one of the catalogue parsed from when its text is the same, else parsed here.</summary>
+    private YamlNode? ParseText(ContentDocument doc, string text)
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(text.AsSpan()));
+        var node = _parsedFrom is not null && _parsedFrom._parsed.TryGetValue(doc.Path, out var earlier) && earlier.TextHash.AsSpan().SequenceEqual(hash)
+            ? earlier.Node
+            : YamlText.Parse(doc.Path, text, doc.ParseErrors);
+        if (node is null) _parsed.Remove(doc.Path);
+        else _parsed[doc.Path] = (hash, node);
+        return node;
     }
 
     // ---------- building ----------

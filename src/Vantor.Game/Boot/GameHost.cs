@@ -53,7 +53,8 @@ public sealed class GameHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions { WallClock = options.WallClock ?? new SystemWallClock() });
         Runtime.Display.Size = options.ScreenSize;
 
-        Catalogue = new ContentCatalogue(options.ContentRoot, new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]));
+        Catalogue = new ContentCatalogue(options.ContentRoot, new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]),
+            options.ParsedContent);
         // Levels and the other documents the menu does not need are read when first played.
         foreach (var e in Catalogue.Open()) Log.Error(e.ToString());
         foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());

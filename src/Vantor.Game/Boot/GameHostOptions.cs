@@ -41,6 +41,13 @@ public sealed class GameHostOptions
     /// <summary>Bindings of the platform's services (links, notifications, device volume, videos).</summary>
     public IReadOnlyList<IInstaller> PlatformInstallers { get; init; } = [];
 
+    /// <summary>
+    /// A catalogue scanned already over <see cref="ContentRoot"/> whose parsed documents this run takes
+    /// over for the files that still read the same; the run builds its own scenes, templates and data
+    /// assets from them (tests and benchmarks that start many runs over one content folder).
+    /// </summary>
+    public Engine.Content.ContentCatalogue? ParsedContent { get; init; }
+
     /// <summary>Further assemblies whose components and assets content may name (tests add theirs).</summary>
     public IReadOnlyList<System.Reflection.Assembly> ContentAssemblies { get; init; } = [];
 

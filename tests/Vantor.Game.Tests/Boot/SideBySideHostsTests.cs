@@ -1,3 +1,4 @@
+using Vantor.Engine.Content;
 using Vantor.Game.Tests.Support;
 using Vantor.Levels;
 using Vantor.Testing.Solutions;
@@ -35,6 +36,18 @@ public class SideBySideHostsTests
         Assert.NotNull(firstAudio);
         Assert.NotNull(secondAudio);
         Assert.NotSame(firstAudio, secondAudio);
+    }
+
+    [Fact]
+    public void RunsOverTheSharedParse_EachBuildTheirOwnDataAssets()
+    {
+        using var first = new LevelRun(1);
+        using var second = new LevelRun(1);
+        var assets = first.Host.Catalogue.Documents.Where(d => d.Kind == ContentKind.Asset && d.IsAvailable).Select(d => d.Path).ToArray();
+
+        Assert.Contains("assets/hints.yaml", assets);
+        Assert.All(assets, path => Assert.NotSame(first.Host.Catalogue.GetAsset(path), second.Host.Catalogue.GetAsset(path)));
+        Assert.All(assets, path => Assert.NotSame(LevelRun.Content.Parsed.GetAsset(path), first.Host.Catalogue.GetAsset(path)));
     }
 
     private static LevelsStates.LevelState StateOf(LevelsRepository repository, int number) =>

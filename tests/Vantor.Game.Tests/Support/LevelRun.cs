@@ -1,5 +1,6 @@
 using Vantor.Boot;
 using Vantor.Engine;
+using Vantor.Engine.Content;
 using Vantor.Engine.Injection;
 using Vantor.Engine.Storage;
 using Vantor.Levels;
@@ -22,6 +23,9 @@ public sealed class LevelRun : IDisposable
     /// <summary>The repository's content folder.</summary>
     public static string RepositoryContent { get; } = FindContent();
 
+    /// <summary>The repository's content parsed once for the test run; every host builds its own from it.</summary>
+    public static SharedContent Content { get; } = new(RepositoryContent, new ContentTypeRegistry(typeof(Runtime).Assembly, typeof(GameHost).Assembly));
+
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vantor-level-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="clock">The calendar clock; the machine's own when not given.</param>
@@ -38,6 +42,7 @@ public sealed class LevelRun : IDisposable
         {
             DataFolder = new DataFolder(_data, DataFolderSource.CommandLine),
             ContentRoot = RepositoryContent,
+            ParsedContent = Content.Parsed,
             StartLevel = levels is null && !byPosition ? MainPosition(level) : level,
             StartLevels = levels,
             Language = language,
@@ -57,6 +62,8 @@ public sealed class LevelRun : IDisposable
         bus.Subscribe<RightClickObjectSignal>(_ => RightMarks++);
         Host.Runtime.Step(Player.FrameDelta);
         Level = Host.Runtime.LevelRun().CurrentLevel ?? throw new InvalidOperationException($"Level {level} did not load.");
+        // Levels are read when first played, and one that cannot be read is passed over: its errors show only now.
+        if (Host.ContentErrors.Count > 0) throw new InvalidOperationException("Content errors:\n" + string.Join("\n", Host.ContentErrors));
     }
 
     /// <summary>The file number of the main sequence's last level.</summary>

@@ -22,6 +22,7 @@ public static class TestHosts
         {
             DataFolder = new DataFolder(dataFolder, DataFolderSource.CommandLine),
             ContentRoot = LevelRun.RepositoryContent,
+            ParsedContent = LevelRun.Content.Parsed,
             Language = language,
             LogToFile = false,
             StartLevel = level,
