@@ -6,7 +6,7 @@ namespace Vantor.Bench;
 
 /// <summary>
 /// Headless replay speed: every recorded solution of the main levels, each played as the game's tests
-/// play it (a fresh game straight in its level, the solution, then 1.5 s to settle) and checked to pass
+/// play it (a fresh game straight in its level, sharing one parse of the documents, the solution, then 1.5 s to settle) and checked to pass
 /// its level; game time over wall time, the host's start included. Cold: the first pass over all levels
 /// in a fresh process; warm: the third.
 /// </summary>
@@ -25,6 +25,8 @@ public static class ReplayRow
             .Where(s => File.Exists(s.File)).Select(s => (s.Position, Solution: SolutionReader.ReadFile(s.File))).ToList();
         if (solutions.Count == 0) throw new InvalidOperationException("No main level has a recorded solution.");
         using var scratch = new ScratchFolders();
+        // The games share one parse of the documents, as the tests' games do.
+        var shared = new Vantor.Testing.SharedContent(content, new Vantor.Engine.Content.ContentTypeRegistry(typeof(Vantor.Engine.Runtime).Assembly, typeof(Vantor.Boot.GameHost).Assembly));
         for (var pass = 1; pass <= Passes; pass++)
         {
             double gameSeconds = 0;
@@ -34,7 +36,7 @@ public static class ReplayRow
             {
                 var data = scratch.Make("replay");
                 var volume = new BenchDeviceVolume();
-                using (var host = HeadlessGame.Start(content, data, position, volume))
+                using (var host = HeadlessGame.Start(content, data, position, volume, shared.Parsed))
                 {
                     var runtime = host.Runtime;
                     playing.Start();
