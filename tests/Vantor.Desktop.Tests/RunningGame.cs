@@ -132,9 +132,31 @@ public sealed class RunningGame : IDisposable
     /// <summary>Waits for the game to end and gives its exit code.</summary>
     public int WaitForExit()
     {
-        if (!_process.WaitForExit(Patience)) Assert.Fail($"The game did not end in {Patience.TotalSeconds} s.\n{Describe()}");
+        if (!_process.WaitForExit(Patience)) Assert.Fail($"The game did not end in {Patience.TotalSeconds} s.\n{Threads()}\n{Describe()}");
         _process.WaitForExit(); // lets the output readers finish
         return _process.ExitCode;
+    }
+
+    /// <summary>What each of the game's threads is doing (its name, state and kernel wait), for a game that hangs.</summary>
+    private string Threads()
+    {
+        var text = new StringBuilder("--- threads ---\n");
+        try
+        {
+            foreach (var task in Directory.GetDirectories($"/proc/{_process.Id}/task"))
+            {
+                string Read(string name) { try { return File.ReadAllText(Path.Combine(task, name)).Trim(); } catch (IOException) { return "?"; } }
+                var stat = Read("stat");
+                // The state letter follows the name in parentheses, which may itself hold spaces.
+                var state = stat.LastIndexOf(')') is var close and > 0 && close + 2 < stat.Length ? stat[close + 2] : '?';
+                text.AppendLine($"{Path.GetFileName(task)} {Read("comm")} {state} {Read("wchan")}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            text.AppendLine(e.Message);
+        }
+        return text.ToString();
     }
 
     public string Describe() => $"--- output ---\n{Output}\n--- log ---\n{LogText()}";
