@@ -25,14 +25,17 @@ public sealed class RunningGame : IDisposable
         DataFolder = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
         WorkingFolder = Directory.CreateDirectory(Path.Combine(_root, "work")).FullName;
         TakeTodaysDailyBonus(DataFolder);
-        var info = new ProcessStartInfo("dotnet")
+        // Through env, which gives the game the default handling of the quit signals: a test run started
+        // in the background or under nohup ignores SIGINT or SIGHUP, and an ignored signal is inherited,
+        // so the game would (rightly) ignore it too.
+        var info = new ProcessStartInfo("env")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = WorkingFolder,
         };
-        foreach (var a in (string[])[GameProcess.FindGameDll(), "--data-dir", DataFolder, .. arguments]) info.ArgumentList.Add(a);
+        foreach (var a in (string[])["--default-signal=HUP,INT,TERM", "dotnet", GameProcess.FindGameDll(), "--data-dir", DataFolder, .. arguments]) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = screen.Display;
         _process = Process.Start(info)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_output) _output.AppendLine(e.Data); };
