@@ -1,3 +1,4 @@
+using System.Collections;
 using Vantor.Engine;
 using Vantor.Engine.Injection;
 using Vantor.Engine.Storage;
@@ -120,6 +121,21 @@ public class LevelManager : Component, IReady
             LevelInitializer.Initialize(this);
         Run.Restarted = false;
         IsReady = true;
+        if (LevelsRepository is not null && CurrentLevel is not null) StartRoutine(BuildNextLevelAhead());
+    }
+
+    /// <summary>Frames after a level loads before the next level's template is built: its entrance has played by then.</summary>
+    public const int NextLevelAheadFrames = 30;
+
+    /// <summary>
+    /// Builds the next level's template while this one is played, in a frame of its own, so the frame
+    /// of the pass (its popup, the saves) only finds it. A level already known to be broken is left to the pass.
+    /// </summary>
+    private IEnumerator BuildNextLevelAhead()
+    {
+        yield return new WaitFrames(NextLevelAheadFrames);
+        var next = CurrentLevelNumber + 1;
+        if (LevelsRepository is { } repository && repository.IsAvailable(next)) repository.LevelAt(next);
     }
 
     public Level? LoadLastLevel() => LoadLevel(CurrentLevelNumber);

@@ -107,6 +107,28 @@ public sealed class BrokenLevelTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Exception is not null);
     }
 
+    [Fact]
+    public void TheNextLevelIsBuiltWhileThisOneIsPlayed_SoABrokenOneIsKnownBeforeThePass()
+    {
+        BreakId("levels/level-006.yaml");
+        using var log = Log.Capture();
+        using var host = Host(5);
+        var manager = Started(host);
+        var levels = manager.LevelsRepository!;
+        Assert.Equal(5, manager.CurrentLevelNumber);
+
+        host.Runtime.StepFrames(LevelManager.NextLevelAheadFrames - 2);
+        Assert.True(levels.IsAvailable(6)); // not built yet: the level's first frames are left alone
+
+        host.Runtime.StepFrames(3);
+        Assert.False(levels.IsAvailable(6));
+        Assert.Contains(log.Warnings, l => l.Message.StartsWith("Level 6 of Main levels is unavailable", StringComparison.Ordinal));
+
+        manager = PassAndGoOn(host, manager);
+        Assert.Equal(7, manager.CurrentLevel!.LevelNumber);
+        Assert.DoesNotContain(log.Lines, l => l.Exception is not null);
+    }
+
     public static TheoryData<string, bool, int> BrokenChallengeLevels => new()
     {
         // level file, deleted (left out at start) rather than broken inside, the level played before it
