@@ -239,7 +239,9 @@ public sealed class ArtRasterizer
                 SKPicture? picture = svg.FromSvg(File.ReadAllText(full));
                 if (picture is not null && picture.CullRect.Width > 0 && picture.CullRect.Height > 0)
                 {
-                    return ParsedArt.Svg(svg, picture);
+                    // Only the drawing is kept; the document is left to the collector, not
+                    // disposed, since disposing it frees the drawing too.
+                    return ParsedArt.Svg(picture);
                 }
 
                 svg.Dispose();

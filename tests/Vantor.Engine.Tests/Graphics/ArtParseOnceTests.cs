@@ -90,4 +90,26 @@ public class ArtParseOnceTests
         Assert.True(art.TryRasterize(Pictures[0], 32, 32, out _));
         Assert.Equal(1, art.ParseCount);
     }
+
+    [Fact]
+    public async Task AParsedDrawingOutlivesItsDroppedDocument()
+    {
+        // Only the recorded drawing is kept after parsing; collections in between must not free it.
+        var art = new ArtRasterizer(ContentFolder.Root);
+        Assert.Empty(await art.Prefetch(Pictures));
+        for (int i = 0; i < 2; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        foreach (string path in Pictures)
+        {
+            byte[] expected = ArtRasterizer.RasterizeSvgText(File.ReadAllText(Path.Combine(ContentFolder.Root, path)), 90, 60)!.Pixels;
+            Assert.True(art.TryRender(path, 90, 60, out RgbaImage image));
+            Assert.Equal(expected, image.Pixels);
+        }
+
+        Assert.Equal(Pictures.Length, art.ParseCount);
+    }
 }
