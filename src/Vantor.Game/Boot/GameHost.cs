@@ -40,6 +40,10 @@ public sealed class GameHost : IDisposable
         options.DataFolder.EnsureExists();
         if (options.LogToFile) _logFile = OpenLogFile(options.DataFolder);
         Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
+        // The content is listed and its scenes built on a thread of its own while the saves and the
+        // start-up hooks are set up here: neither reads the other's files. Its problems are logged
+        // below, in the place they always had.
+        var opening = OpenAside(options);
         Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
         Saves.RemoveLeftoverTemporaries();
 
@@ -53,9 +57,9 @@ public sealed class GameHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions { WallClock = options.WallClock ?? new SystemWallClock() });
         Runtime.Display.Size = options.ScreenSize;
 
-        Catalogue = new ContentCatalogue(options.ContentRoot, new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]));
-        // Levels and the other documents the menu does not need are read when first played.
-        foreach (var e in Catalogue.Open()) Log.Error(e.ToString());
+        IReadOnlyList<ContentError> opened;
+        (Catalogue, opened) = opening.GetAwaiter().GetResult();
+        foreach (var e in opened) Log.Error(e.ToString());
         foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());
 
         var fontFolder = Path.Combine(options.ContentRoot, "fonts");
@@ -182,6 +186,37 @@ public sealed class GameHost : IDisposable
         {
             Log.Exception(ex, message: $"Quitting: {step} failed ({ex.GetType().Name}: {ex.Message}); the other steps still run.");
         }
+    }
+
+    /// <summary>The stack of the thread that opens the content: deep documents parse there as on a main thread.</summary>
+    private const int OpenStackSize = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// Makes the catalogue and opens it (levels and the other documents the menu does not need are
+    /// read when first played) on a thread of its own; the task ends with both, or with what was thrown.
+    /// </summary>
+    private static Task<(ContentCatalogue, IReadOnlyList<ContentError>)> OpenAside(GameHostOptions options)
+    {
+        var opened = new TaskCompletionSource<(ContentCatalogue, IReadOnlyList<ContentError>)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                var catalogue = new ContentCatalogue(options.ContentRoot,
+                    new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]));
+                opened.SetResult((catalogue, catalogue.Open()));
+            }
+            catch (Exception ex)
+            {
+                opened.SetException(ex);
+            }
+        }, OpenStackSize)
+        {
+            IsBackground = true,
+            Name = "Content open",
+        };
+        worker.Start();
+        return opened.Task;
     }
 
     // A data folder the game may not write still runs the game: the log then reaches the console only.
