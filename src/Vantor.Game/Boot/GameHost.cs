@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Content;
@@ -57,17 +58,35 @@ public sealed class GameHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions { WallClock = options.WallClock ?? new SystemWallClock() });
         Runtime.Display.Size = options.ScreenSize;
 
+        // The fonts and the localisation tables are read while the content is still opening; what
+        // they report (or throw) comes out after the content's problems, where it always did.
+        var heldFontWarnings = new List<string>();
+        Action<string> fontWarning = heldFontWarnings.Add;
+        ExceptionDispatchInfo? readFailure = null;
+        (Engine.Localization.Localization, IReadOnlyList<ContentError>) localization = default;
+        try
+        {
+            var fontFolder = Path.Combine(options.ContentRoot, "fonts");
+            if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
+                _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => fontWarning(w));
+            localization = GameSystems.ReadLocalization(options.ContentRoot, CultureInfo.CurrentUICulture);
+        }
+        catch (Exception ex)
+        {
+            readFailure = ExceptionDispatchInfo.Capture(ex);
+        }
+
         IReadOnlyList<ContentError> opened;
         (Catalogue, opened) = opening.GetAwaiter().GetResult();
         foreach (var e in opened) Log.Error(e.ToString());
         foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());
 
-        var fontFolder = Path.Combine(options.ContentRoot, "fonts");
-        if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
-            _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => Log.Warning(w));
+        foreach (var w in heldFontWarnings) Log.Warning(w);
+        fontWarning = w => Log.Warning(w);
+        readFailure?.Throw();
         var systems = GameSystems.Add(Runtime,
             [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, .. GameComposition.ProjectInstallers(Seed, options.ServicesAddress)],
-            options.ContentRoot, CultureInfo.CurrentUICulture, _fonts is null ? null : FontTextMeasurer.FromLibrary(_fonts));
+            localization, _fonts is null ? null : FontTextMeasurer.FromLibrary(_fonts));
         foreach (var e in systems.LocalizationErrors) Log.Error(e.ToString());
         Systems = systems;
         // The command line's language wins over the one stored in the preferences, which wins over the system's.
