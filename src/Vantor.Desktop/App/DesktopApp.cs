@@ -126,6 +126,7 @@ public sealed class DesktopApp
         var screen = _display.ScreenSize(Environment.GetEnvironmentVariable("DISPLAY"));
         var (width, height) = WindowSizeLimit.Fit(_options.WindowSize ?? windowSize.Load(), screen);
 
+        WarmArtAside();
         // The game (content, composition, first scene) is built on a worker thread while the services
         // are made and the window opens here; the window library's calls stay on this thread. The
         // worker waits for the services when it binds them.
@@ -314,6 +315,33 @@ public sealed class DesktopApp
         ServicesAddress = _options.Services,
         WallClock = _options.WallClock(new SystemWallClock()),
     };
+
+    /// <summary>A tiny picture made of the SVG elements the game's art uses, so each one's code is met once.</summary>
+    private const string WarmingArt =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\" viewBox=\"0 0 4 4\">"
+        + "<defs><linearGradient id=\"l\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#000\"/><stop offset=\"1\" stop-color=\"#fff\"/></linearGradient>"
+        + "<radialGradient id=\"r\"><stop offset=\"0\" stop-color=\"#fff\"/></radialGradient><clipPath id=\"c\"><rect width=\"3\" height=\"3\"/></clipPath></defs>"
+        + "<g clip-path=\"url(#c)\"><rect width=\"4\" height=\"4\" fill=\"url(#l)\"/><circle cx=\"2\" cy=\"2\" r=\"1\" fill=\"url(#r)\" fill-opacity=\"0.5\"/>"
+        + "<ellipse cx=\"2\" cy=\"2\" rx=\"1\" ry=\"0.5\" fill=\"#f00\"/>"
+        + "<path d=\"M1 1 A1 1 0 0 1 3 2 L3 3 Z\" fill=\"none\" stroke=\"#00f\" stroke-width=\"0.5\" stroke-linecap=\"round\"/></g></svg>";
+
+    /// <summary>
+    /// Draws that picture on a pool thread while the window opens: the picture libraries' first use
+    /// (loading, setting up, code compiled on first call) then no longer falls in the first frame
+    /// that shows art, which the main thread would otherwise spend on it.
+    /// </summary>
+    private static void WarmArtAside() => _ = Task.Run(() =>
+    {
+        try
+        {
+            ArtRasterizer.RasterizeSvgText(WarmingArt, 4, 4);
+        }
+        catch (Exception ex)
+        {
+            // The real pictures meet the same failure where they are drawn, and report it there.
+            Log.Debug($"Warming the picture libraries failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    });
 
     /// <summary>The main thread's stack size on Linux: deep content is parsed on the worker as it was on the main thread.</summary>
     private const int StartStackSize = 8 * 1024 * 1024;
