@@ -128,36 +128,32 @@ public sealed class DesktopApp
 
         WarmArtAside();
         // The game (content, composition, first scene) is built on a worker thread while the services
-        // are made and the window opens here; the window library's calls stay on this thread. The
-        // worker waits for the services when it binds them.
+        // are made and the window opens; the window library's calls stay on this thread. The worker
+        // waits for the services when it binds them.
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
         var metrics = new WindowMetrics(ReadWindowMetrics);
         var servicesMade = new TaskCompletionSource<DesktopServices>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = _options.Sample ? null : StartAside(GameOptions(dataFolder, preferences, content, backend, servicesMade.Task, Letterbox.Fit(width, height).Size), servicesMade.Task);
-        DesktopNotificationPresenter? notifications = null;
+        // The services are made on a pool thread, so neither the session bus nor the analytics
+        // database holds the window back.
+        var making = Task.Run(() => MakeServices(dataFolder, volume, metrics, servicesMade));
+
+        Raylib.InitWindow(width, height, Title);
+        DesktopNotificationPresenter? notifications;
         DesktopAnalyticsPlatform? analytics;
         DesktopCrashReporter? crashes;
         try
         {
-            notifications = DesktopNotificationPresenter.Connect();
-            var redaction = new LogRedaction();
-            (analytics, crashes) = OpenAnalytics(dataFolder, redaction);
-            Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), metrics.Read, notifications, analytics, crashes);
-            redaction.AddDeviceId(Services.Device.AlternativeId);
-            if (analytics is not null) analytics.DisplayMask = redaction.Mask;
-            servicesMade.SetResult(Services);
+            (notifications, analytics, crashes) = making.GetAwaiter().GetResult();
         }
         catch
         {
-            // The worker stops where it would bind them; the run ends with this failure.
-            servicesMade.TrySetCanceled();
-            notifications?.Dispose();
+            // The run ends with the services' failure, as it would have before the window opened.
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             throw;
         }
         using var notificationsLifetime = notifications;
-
-        Raylib.InitWindow(width, height, Title);
         _display.Dispose();
         if (!Raylib.IsWindowReady())
         {
@@ -295,6 +291,33 @@ public sealed class DesktopApp
             GameHost.QuitStep("closing the window", Raylib.CloseWindow);
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Makes the desktop's services and hands them to the game's worker through <paramref name="made"/>;
+    /// a failure cancels that hand-over (the worker stops where it would bind them) and is thrown.
+    /// </summary>
+    private (DesktopNotificationPresenter, DesktopAnalyticsPlatform?, DesktopCrashReporter?) MakeServices(
+        DataFolder dataFolder, DesktopDeviceVolume volume, WindowMetrics metrics, TaskCompletionSource<DesktopServices> made)
+    {
+        DesktopNotificationPresenter? notifications = null;
+        try
+        {
+            notifications = DesktopNotificationPresenter.Connect();
+            var redaction = new LogRedaction();
+            var (analytics, crashes) = OpenAnalytics(dataFolder, redaction);
+            Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), metrics.Read, notifications, analytics, crashes);
+            redaction.AddDeviceId(Services.Device.AlternativeId);
+            if (analytics is not null) analytics.DisplayMask = redaction.Mask;
+            made.SetResult(Services);
+            return (notifications, analytics, crashes);
+        }
+        catch
+        {
+            made.TrySetCanceled();
+            notifications?.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The game's options; the platform's services are bound once the main thread has made them.</summary>
