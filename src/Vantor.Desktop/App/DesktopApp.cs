@@ -126,7 +126,6 @@ public sealed class DesktopApp
         var screen = _display.ScreenSize(Environment.GetEnvironmentVariable("DISPLAY"));
         var (width, height) = WindowSizeLimit.Fit(_options.WindowSize ?? windowSize.Load(), screen);
 
-        WarmArtAside();
         // The game (content, composition, first scene) is built on a worker thread while the services
         // are made and the window opens; the window library's calls stay on this thread. The worker
         // waits for the services when it binds them.
@@ -184,6 +183,7 @@ public sealed class DesktopApp
             new TextureCache(new ArtRasterizer(content, w => Log.Warning(w))),
             new TextRunCache(Path.Combine(content, "fonts")));
         var windowState = new WindowStateTracker();
+        WarmArtAside();
 
         GameHost? host = null;
         Runtime runtime;
@@ -349,9 +349,10 @@ public sealed class DesktopApp
         + "<path d=\"M1 1 A1 1 0 0 1 3 2 L3 3 Z\" fill=\"none\" stroke=\"#00f\" stroke-width=\"0.5\" stroke-linecap=\"round\"/></g></svg>";
 
     /// <summary>
-    /// Draws that picture on a pool thread while the window opens: the picture libraries' first use
-    /// (loading, setting up, code compiled on first call) then no longer falls in the first frame
-    /// that shows art, which the main thread would otherwise spend on it.
+    /// Draws that picture on a pool thread while the main thread waits for the game: the picture
+    /// libraries' first use (loading, setting up, code compiled on first call) then no longer falls in
+    /// the first frame that shows art. Started once the window is open, so that it does not compete
+    /// with the content being opened, which the first frame waits for.
     /// </summary>
     private static void WarmArtAside() => _ = Task.Run(() =>
     {
