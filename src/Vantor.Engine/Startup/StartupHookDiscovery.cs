@@ -1,7 +1,4 @@
 using System.Reflection;
-using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 
 namespace Vantor.Engine.Startup;
 
@@ -23,30 +20,25 @@ internal sealed class StartupHookDiscovery
         _warning = warning;
     }
 
-    /// <summary>
-    /// The hooks of the assemblies. The methods carrying the mark are found in each assembly's
-    /// metadata, so only their types are loaded; an assembly whose file cannot be read that way is
-    /// searched type by type.
-    /// </summary>
     public List<StartupHook> InAssemblies(IEnumerable<Assembly> assemblies) =>
-        Ordered(assemblies.Distinct().SelectMany(MarkedMethods).Distinct());
+        InTypes(assemblies.Distinct().SelectMany(LoadableTypes));
 
-    public List<StartupHook> InTypes(IEnumerable<Type> types) =>
-        Ordered(types.Distinct().SelectMany(type => type.GetMethods(AnyDeclared)));
-
-    private List<StartupHook> Ordered(IEnumerable<MethodInfo> methods)
+    public List<StartupHook> InTypes(IEnumerable<Type> types)
     {
         var hooks = new List<StartupHook>();
-        foreach (MethodInfo method in methods)
+        foreach (Type type in types.Distinct())
         {
-            StartupHookAttribute? mark = method.GetCustomAttribute<StartupHookAttribute>();
-            if (mark is null)
-                continue;
-            string? problem = ShapeProblem(method);
-            if (problem is null)
-                hooks.Add(new StartupHook(method, mark.Order, method.GetParameters().Length == 1));
-            else
-                _warning($"Start-up hook {method.DeclaringType!.FullName}.{method.Name} is skipped: {problem}.");
+            foreach (MethodInfo method in type.GetMethods(AnyDeclared))
+            {
+                StartupHookAttribute? mark = method.GetCustomAttribute<StartupHookAttribute>();
+                if (mark is null)
+                    continue;
+                string? problem = ShapeProblem(method);
+                if (problem is null)
+                    hooks.Add(new StartupHook(method, mark.Order, method.GetParameters().Length == 1));
+                else
+                    _warning($"Start-up hook {type.FullName}.{method.Name} is skipped: {problem}.");
+            }
         }
 
         return hooks
@@ -55,74 +47,6 @@ internal sealed class StartupHookDiscovery
             .ThenBy(h => h.Method.Name, StringComparer.Ordinal)
             .ThenBy(h => h.Method.GetParameters().Length)
             .ToList();
-    }
-
-    private IEnumerable<MethodInfo> MarkedMethods(Assembly assembly)
-    {
-        if (MarkedMethodTokens(assembly) is not { } tokens)
-            return LoadableTypes(assembly).SelectMany(type => type.GetMethods(AnyDeclared));
-        var methods = new List<MethodInfo>();
-        var unloadable = false;
-        foreach (int token in tokens)
-        {
-            try
-            {
-                if (assembly.ManifestModule.ResolveMethod(token) is MethodInfo method)
-                    methods.Add(method);
-            }
-            catch (Exception e) when (e is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException)
-            {
-                unloadable = true;
-            }
-        }
-        if (unloadable)
-            _warning($"Some types of {assembly.GetName().Name} could not be loaded; their start-up hooks are skipped.");
-        return methods;
-    }
-
-    /// <summary>The tokens of the methods marked in the assembly's metadata; null when its file cannot be read.</summary>
-    private static List<int>? MarkedMethodTokens(Assembly assembly)
-    {
-        if (assembly.IsDynamic || string.IsNullOrEmpty(assembly.Location))
-            return null;
-        try
-        {
-            using var file = File.OpenRead(assembly.Location);
-            using var image = new PEReader(file);
-            MetadataReader reader = image.GetMetadataReader();
-            var tokens = new List<int>();
-            foreach (CustomAttributeHandle handle in reader.CustomAttributes)
-            {
-                CustomAttribute attribute = reader.GetCustomAttribute(handle);
-                if (attribute.Parent.Kind == HandleKind.MethodDefinition && IsMark(reader, attribute.Constructor))
-                    tokens.Add(MetadataTokens.GetToken(attribute.Parent));
-            }
-            return tokens;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>Whether an attribute's constructor is one of <see cref="StartupHookAttribute"/>, named in this assembly or another.</summary>
-    private static bool IsMark(MetadataReader reader, EntityHandle constructor)
-    {
-        EntityHandle type = constructor.Kind switch
-        {
-            HandleKind.MemberReference => reader.GetMemberReference((MemberReferenceHandle)constructor).Parent,
-            HandleKind.MethodDefinition => reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType(),
-            _ => default,
-        };
-        (StringHandle name, StringHandle space) = type.Kind switch
-        {
-            HandleKind.TypeReference => (reader.GetTypeReference((TypeReferenceHandle)type).Name, reader.GetTypeReference((TypeReferenceHandle)type).Namespace),
-            HandleKind.TypeDefinition => (reader.GetTypeDefinition((TypeDefinitionHandle)type).Name, reader.GetTypeDefinition((TypeDefinitionHandle)type).Namespace),
-            _ => (default, default),
-        };
-        return !name.IsNil
-            && reader.StringComparer.Equals(name, nameof(StartupHookAttribute))
-            && reader.StringComparer.Equals(space, typeof(StartupHookAttribute).Namespace!);
     }
 
     private static string? ShapeProblem(MethodInfo method)

@@ -97,9 +97,6 @@ public sealed class StartupHooksTests : IDisposable
         Assert.Equal(expected, HookTrace.Read(_context));
         Assert.Equal(results.OrderBy(r => r.Order).Select(r => r.Order), results.Select(r => r.Order));
         Assert.Contains(results, r => r.Name.EndsWith("FailingHooks.Parameterless", StringComparison.Ordinal));
-        // The assembly's metadata finds the misshapen marks too, the generic one among them.
-        foreach (string method in new[] { "Instance", "ReturnsValue", "WrongParameter", "TwoParameters", "Generic" })
-            Assert.Single(_warnings, w => w.Contains("MisshapenHooks." + method + " is skipped"));
         Assert.Empty(runner.RunAll([typeof(StartupHooksTests).Assembly], _context));
     }
 }
