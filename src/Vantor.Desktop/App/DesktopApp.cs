@@ -127,36 +127,32 @@ public sealed class DesktopApp
         var (width, height) = WindowSizeLimit.Fit(_options.WindowSize ?? windowSize.Load(), screen);
 
         // The game (content, composition, first scene) is built on a worker thread while the services
-        // are made and the window opens here; the window library's calls stay on this thread. The
-        // worker waits for the services when it binds them.
+        // are made and the window opens; the window library's calls stay on this thread. The worker
+        // waits for the services when it binds them.
         var backend = RaylibAudioBackend.Create(content);
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
         var metrics = new WindowMetrics(ReadWindowMetrics);
         var servicesMade = new TaskCompletionSource<DesktopServices>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = _options.Sample ? null : StartAside(GameOptions(dataFolder, preferences, content, backend, servicesMade.Task, Letterbox.Fit(width, height).Size), servicesMade.Task);
-        DesktopNotificationPresenter? notifications = null;
+        // The services are made on a pool thread, so neither the session bus nor the analytics
+        // database holds the window back.
+        var making = Task.Run(() => MakeServices(dataFolder, volume, metrics, servicesMade));
+
+        Raylib.InitWindow(width, height, Title);
+        DesktopNotificationPresenter? notifications;
         DesktopAnalyticsPlatform? analytics;
         DesktopCrashReporter? crashes;
         try
         {
-            notifications = DesktopNotificationPresenter.Connect();
-            var redaction = new LogRedaction();
-            (analytics, crashes) = OpenAnalytics(dataFolder, redaction);
-            Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), metrics.Read, notifications, analytics, crashes);
-            redaction.AddDeviceId(Services.Device.AlternativeId);
-            if (analytics is not null) analytics.DisplayMask = redaction.Mask;
-            servicesMade.SetResult(Services);
+            (notifications, analytics, crashes) = making.GetAwaiter().GetResult();
         }
         catch
         {
-            // The worker stops where it would bind them; the run ends with this failure.
-            servicesMade.TrySetCanceled();
-            notifications?.Dispose();
+            // The run ends with the services' failure, as it would have before the window opened.
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             throw;
         }
         using var notificationsLifetime = notifications;
-
-        Raylib.InitWindow(width, height, Title);
         _display.Dispose();
         if (!Raylib.IsWindowReady())
         {
@@ -187,6 +183,7 @@ public sealed class DesktopApp
             new TextureCache(new ArtRasterizer(content, w => Log.Warning(w))),
             new TextRunCache(Path.Combine(content, "fonts")));
         var windowState = new WindowStateTracker();
+        WarmArtAside();
 
         GameHost? host = null;
         Runtime runtime;
@@ -296,6 +293,33 @@ public sealed class DesktopApp
         return exitCode;
     }
 
+    /// <summary>
+    /// Makes the desktop's services and hands them to the game's worker through <paramref name="made"/>;
+    /// a failure cancels that hand-over (the worker stops where it would bind them) and is thrown.
+    /// </summary>
+    private (DesktopNotificationPresenter, DesktopAnalyticsPlatform?, DesktopCrashReporter?) MakeServices(
+        DataFolder dataFolder, DesktopDeviceVolume volume, WindowMetrics metrics, TaskCompletionSource<DesktopServices> made)
+    {
+        DesktopNotificationPresenter? notifications = null;
+        try
+        {
+            notifications = DesktopNotificationPresenter.Connect();
+            var redaction = new LogRedaction();
+            var (analytics, crashes) = OpenAnalytics(dataFolder, redaction);
+            Services = new DesktopServices(_options, volume, new ProcessLauncher(), AdvertisingIdStore.InFolder(dataFolder), metrics.Read, notifications, analytics, crashes);
+            redaction.AddDeviceId(Services.Device.AlternativeId);
+            if (analytics is not null) analytics.DisplayMask = redaction.Mask;
+            made.SetResult(Services);
+            return (notifications, analytics, crashes);
+        }
+        catch
+        {
+            made.TrySetCanceled();
+            notifications?.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>The game's options; the platform's services are bound once the main thread has made them.</summary>
     private GameHostOptions GameOptions(DataFolder dataFolder, StoredPreferences preferences, string content, IAudioBackend audio,
         Task<DesktopServices> services, Vec2 screenSize) => new()
@@ -314,6 +338,34 @@ public sealed class DesktopApp
         ServicesAddress = _options.Services,
         WallClock = _options.WallClock(new SystemWallClock()),
     };
+
+    /// <summary>A tiny picture made of the SVG elements the game's art uses, so each one's code is met once.</summary>
+    private const string WarmingArt =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\" viewBox=\"0 0 4 4\">"
+        + "<defs><linearGradient id=\"l\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#000\"/><stop offset=\"1\" stop-color=\"#fff\"/></linearGradient>"
+        + "<radialGradient id=\"r\"><stop offset=\"0\" stop-color=\"#fff\"/></radialGradient><clipPath id=\"c\"><rect width=\"3\" height=\"3\"/></clipPath></defs>"
+        + "<g clip-path=\"url(#c)\"><rect width=\"4\" height=\"4\" fill=\"url(#l)\"/><circle cx=\"2\" cy=\"2\" r=\"1\" fill=\"url(#r)\" fill-opacity=\"0.5\"/>"
+        + "<ellipse cx=\"2\" cy=\"2\" rx=\"1\" ry=\"0.5\" fill=\"#f00\"/>"
+        + "<path d=\"M1 1 A1 1 0 0 1 3 2 L3 3 Z\" fill=\"none\" stroke=\"#00f\" stroke-width=\"0.5\" stroke-linecap=\"round\"/></g></svg>";
+
+    /// <summary>
+    /// Draws that picture on a pool thread while the main thread waits for the game: the picture
+    /// libraries' first use (loading, setting up, code compiled on first call) then no longer falls in
+    /// the first frame that shows art. Started once the window is open, so that it does not compete
+    /// with the content being opened, which the first frame waits for.
+    /// </summary>
+    private static void WarmArtAside() => _ = Task.Run(() =>
+    {
+        try
+        {
+            ArtRasterizer.RasterizeSvgText(WarmingArt, 4, 4);
+        }
+        catch (Exception ex)
+        {
+            // The real pictures meet the same failure where they are drawn, and report it there.
+            Log.Debug($"Warming the picture libraries failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    });
 
     /// <summary>The main thread's stack size on Linux: deep content is parsed on the worker as it was on the main thread.</summary>
     private const int StartStackSize = 8 * 1024 * 1024;

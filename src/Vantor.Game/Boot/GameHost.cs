@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
 using Vantor.Engine.Content;
@@ -40,6 +41,10 @@ public sealed class GameHost : IDisposable
         options.DataFolder.EnsureExists();
         if (options.LogToFile) _logFile = OpenLogFile(options.DataFolder);
         Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
+        // The content is listed and its scenes built on a thread of its own while the saves and the
+        // start-up hooks are set up here: neither reads the other's files. Its problems are logged
+        // below, in the place they always had.
+        var opening = OpenAside(options);
         Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
         Saves.RemoveLeftoverTemporaries();
 
@@ -53,18 +58,35 @@ public sealed class GameHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions { WallClock = options.WallClock ?? new SystemWallClock() });
         Runtime.Display.Size = options.ScreenSize;
 
-        Catalogue = new ContentCatalogue(options.ContentRoot, new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]),
-            options.ParsedContent);
-        // Levels and the other documents the menu does not need are read when first played.
-        foreach (var e in Catalogue.Open()) Log.Error(e.ToString());
+        // The fonts and the localisation tables are read while the content is still opening; what
+        // they report (or throw) comes out after the content's problems, where it always did.
+        var heldFontWarnings = new List<string>();
+        Action<string> fontWarning = heldFontWarnings.Add;
+        ExceptionDispatchInfo? readFailure = null;
+        (Engine.Localization.Localization, IReadOnlyList<ContentError>) localization = default;
+        try
+        {
+            var fontFolder = Path.Combine(options.ContentRoot, "fonts");
+            if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
+                _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => fontWarning(w));
+            localization = GameSystems.ReadLocalization(options.ContentRoot, CultureInfo.CurrentUICulture);
+        }
+        catch (Exception ex)
+        {
+            readFailure = ExceptionDispatchInfo.Capture(ex);
+        }
+
+        IReadOnlyList<ContentError> opened;
+        (Catalogue, opened) = opening.GetAwaiter().GetResult();
+        foreach (var e in opened) Log.Error(e.ToString());
         foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());
 
-        var fontFolder = Path.Combine(options.ContentRoot, "fonts");
-        if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
-            _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => Log.Warning(w));
+        foreach (var w in heldFontWarnings) Log.Warning(w);
+        fontWarning = w => Log.Warning(w);
+        readFailure?.Throw();
         var systems = GameSystems.Add(Runtime,
             [new HostInstaller(options.DataFolder, Preferences, Saves, Catalogue), .. options.PlatformInstallers, .. GameComposition.ProjectInstallers(Seed, options.ServicesAddress)],
-            options.ContentRoot, CultureInfo.CurrentUICulture, _fonts is null ? null : FontTextMeasurer.FromLibrary(_fonts));
+            localization, _fonts is null ? null : FontTextMeasurer.FromLibrary(_fonts));
         foreach (var e in systems.LocalizationErrors) Log.Error(e.ToString());
         Systems = systems;
         // The command line's language wins over the one stored in the preferences, which wins over the system's.
@@ -183,6 +205,38 @@ public sealed class GameHost : IDisposable
         {
             Log.Exception(ex, message: $"Quitting: {step} failed ({ex.GetType().Name}: {ex.Message}); the other steps still run.");
         }
+    }
+
+    /// <summary>The stack of the thread that opens the content: deep documents parse there as on a main thread.</summary>
+    private const int OpenStackSize = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// Makes the catalogue and opens it (levels and the other documents the menu does not need are
+    /// read when first played) on a thread of its own; the task ends with both, or with what was thrown.
+    /// </summary>
+    private static Task<(ContentCatalogue, IReadOnlyList<ContentError>)> OpenAside(GameHostOptions options)
+    {
+        var opened = new TaskCompletionSource<(ContentCatalogue, IReadOnlyList<ContentError>)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                var catalogue = new ContentCatalogue(options.ContentRoot,
+                    new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]), options.ParsedContent);
+                // Levels and the other documents the menu does not need are read when first played.
+                opened.SetResult((catalogue, catalogue.Open()));
+            }
+            catch (Exception ex)
+            {
+                opened.SetException(ex);
+            }
+        }, OpenStackSize)
+        {
+            IsBackground = true,
+            Name = "Content open",
+        };
+        worker.Start();
+        return opened.Task;
     }
 
     // A data folder the game may not write still runs the game: the log then reaches the console only.

@@ -18,7 +18,8 @@ namespace Vantor.Boot;
 /// </summary>
 public sealed class GameSystems
 {
-    private GameSystems(Runtime runtime, IEnumerable<IInstaller> projectInstallers, string contentRoot, CultureInfo culture, ITextMeasurer? textMeasurer)
+    private GameSystems(Runtime runtime, IEnumerable<IInstaller> projectInstallers, LocalizationSystem localization,
+        IReadOnlyList<ContentError> localizationErrors, ITextMeasurer? textMeasurer)
     {
         Injection = runtime.AddSystem(new InjectionSystem(projectInstallers));
         Physics = runtime.AddSystem(new PhysicsWorld());
@@ -26,9 +27,8 @@ public sealed class GameSystems
         Ui = UiSystem.Of(runtime);
         if (textMeasurer is not null) Ui.TextMeasurer = textMeasurer;
         Renderer = runtime.AddSystem(new SceneRenderer());
-        Localization = runtime.AddSystem(new LocalizationSystem(culture));
-        var loc = Path.Combine(contentRoot, ContentCatalogue.LocalizationFolder);
-        LocalizationErrors = Directory.Exists(loc) ? Localization.LoadFolder(loc, contentRoot) : [];
+        Localization = runtime.AddSystem(localization);
+        LocalizationErrors = localizationErrors;
     }
 
     public InjectionSystem Injection { get; }
@@ -45,6 +45,27 @@ public sealed class GameSystems
         ITextMeasurer? textMeasurer = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return new GameSystems(runtime, projectInstallers, contentRoot, culture, textMeasurer);
+        var (localization, errors) = ReadLocalization(contentRoot, culture);
+        return new GameSystems(runtime, projectInstallers, localization, errors, textMeasurer);
+    }
+
+    /// <summary>As the other <c>Add</c>, with the localisation read beforehand by <see cref="ReadLocalization"/>.</summary>
+    public static GameSystems Add(Runtime runtime, IEnumerable<IInstaller> projectInstallers,
+        (LocalizationSystem Localization, IReadOnlyList<ContentError> Errors) localization, ITextMeasurer? textMeasurer = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(localization.Localization);
+        return new GameSystems(runtime, projectInstallers, localization.Localization, localization.Errors, textMeasurer);
+    }
+
+    /// <summary>
+    /// A localisation system in the culture's language with the content's tables read, and the
+    /// problems of the tables it skipped. It touches no runtime, so it can be read before one is there.
+    /// </summary>
+    public static (LocalizationSystem Localization, IReadOnlyList<ContentError> Errors) ReadLocalization(string contentRoot, CultureInfo culture)
+    {
+        var localization = new LocalizationSystem(culture);
+        var folder = Path.Combine(contentRoot, ContentCatalogue.LocalizationFolder);
+        return (localization, Directory.Exists(folder) ? localization.LoadFolder(folder, contentRoot) : []);
     }
 }

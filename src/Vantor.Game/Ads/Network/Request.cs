@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Vantor.Engine;
 
 namespace Vantor.Ads.Network;
@@ -13,8 +14,15 @@ namespace Vantor.Ads.Network;
 /// </summary>
 public abstract class Request<T> : IRequest<T> where T : class
 {
-    /// <summary>Compact JSON of public fields in declaration order, booleans as true or false.</summary>
-    protected static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    /// <summary>
+    /// Compact JSON of public fields in declaration order, booleans as true or false; the requests'
+    /// own types through <see cref="RequestJsonContext"/>, any other through reflection.
+    /// </summary>
+    protected static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(RequestJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+    };
 
     private readonly ServicesConnection _connection;
     protected readonly string _url;
