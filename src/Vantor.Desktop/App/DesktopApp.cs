@@ -367,31 +367,9 @@ public sealed class DesktopApp
         }
     });
 
-    /// <summary>The main thread's stack size on Linux: deep content is parsed on the worker as it was on the main thread.</summary>
-    private const int StartStackSize = 8 * 1024 * 1024;
-
     /// <summary>Builds and starts the game on a thread of its own; the task ends with the host, or with what the start threw.</summary>
-    private Task<GameHost> StartAside(GameHostOptions options, Task<DesktopServices> services)
-    {
-        var started = new TaskCompletionSource<GameHost>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var worker = new Thread(() =>
-        {
-            try
-            {
-                started.SetResult(StartGame(options, services));
-            }
-            catch (Exception ex)
-            {
-                started.SetException(ex);
-            }
-        }, StartStackSize)
-        {
-            IsBackground = true,
-            Name = "Game start",
-        };
-        worker.Start();
-        return started.Task;
-    }
+    private Task<GameHost> StartAside(GameHostOptions options, Task<DesktopServices> services) =>
+        Vantor.Utils.Extensions.WorkerThread.Run("Game start", () => StartGame(options, services));
 
     private GameHost StartGame(GameHostOptions options, Task<DesktopServices> services)
     {

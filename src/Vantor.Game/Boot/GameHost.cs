@@ -207,37 +207,17 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>The stack of the thread that opens the content: deep documents parse there as on a main thread.</summary>
-    private const int OpenStackSize = 8 * 1024 * 1024;
-
     /// <summary>
     /// Makes the catalogue and opens it (levels and the other documents the menu does not need are
     /// read when first played) on a thread of its own; the task ends with both, or with what was thrown.
     /// </summary>
-    private static Task<(ContentCatalogue, IReadOnlyList<ContentError>)> OpenAside(GameHostOptions options)
-    {
-        var opened = new TaskCompletionSource<(ContentCatalogue, IReadOnlyList<ContentError>)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var worker = new Thread(() =>
+    private static Task<(ContentCatalogue, IReadOnlyList<ContentError>)> OpenAside(GameHostOptions options) =>
+        Vantor.Utils.Extensions.WorkerThread.Run<(ContentCatalogue, IReadOnlyList<ContentError>)>("Content open", () =>
         {
-            try
-            {
-                var catalogue = new ContentCatalogue(options.ContentRoot,
-                    new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]), options.ParsedContent);
-                // Levels and the other documents the menu does not need are read when first played.
-                opened.SetResult((catalogue, catalogue.Open()));
-            }
-            catch (Exception ex)
-            {
-                opened.SetException(ex);
-            }
-        }, OpenStackSize)
-        {
-            IsBackground = true,
-            Name = "Content open",
-        };
-        worker.Start();
-        return opened.Task;
-    }
+            var catalogue = new ContentCatalogue(options.ContentRoot,
+                new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]), options.ParsedContent);
+            return (catalogue, catalogue.Open());
+        });
 
     // A data folder the game may not write still runs the game: the log then reaches the console only.
     private static FileLogSink? OpenLogFile(DataFolder folder)
