@@ -22,7 +22,7 @@ public sealed class SharedContent
         Types = types;
         _parsed = new Lazy<ContentCatalogue>(() =>
         {
-            var catalogue = new ContentCatalogue(Folder, Types);
+            var catalogue = new ContentCatalogue(Folder, Types) { KeepsParsedText = true };
             catalogue.Scan();
             return catalogue;
         });

@@ -30,17 +30,18 @@ public sealed class ContentCatalogue
     private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
 
     private readonly ContentCatalogue? _parsedFrom;
-    // The YAML model of every document that parsed, with a hash of the text it came from.
-    private readonly Dictionary<string, (byte[] TextHash, YamlNode Node)> _parsed = new(StringComparer.Ordinal);
+    // With KeepsParsedText: the YAML model of every document that parsed, with the text it came from.
+    private readonly Dictionary<string, (string Text, YamlNode Node)> _parsed = new(StringComparer.Ordinal);
 
     public ContentCatalogue(string rootFolder, ContentTypeRegistry types) : this(rootFolder, types, null)
     {
     }
 
     /// <param name="parsedFrom">
-    /// A catalogue over the same folder, scanned already and no longer reloaded, whose YAML models this
-    /// one takes over for the files that still read the same (it parses the others itself). Everything
-    /// is still built here, so no scene, template or data asset is shared with it.
+    /// A catalogue over the same folder that keeps its parsed text (<see cref="KeepsParsedText"/>),
+    /// scanned already and no longer reloaded, whose YAML models this one takes over for the files that
+    /// still read the same (it parses the others itself). Everything is still built here, so no scene,
+    /// template or data asset is shared with it.
     /// </param>
     public ContentCatalogue(string rootFolder, ContentTypeRegistry types, ContentCatalogue? parsedFrom)
     {
@@ -49,8 +50,16 @@ public sealed class ContentCatalogue
         Types = types ?? throw new ArgumentNullException(nameof(types));
         if (parsedFrom is not null && parsedFrom.RootFolder != RootFolder)
             throw new ArgumentException($"The catalogue to take parsed documents from reads '{parsedFrom.RootFolder}', not '{RootFolder}'.", nameof(parsedFrom));
+        if (parsedFrom is { KeepsParsedText: false })
+            throw new ArgumentException("The catalogue to take parsed documents from does not keep them (KeepsParsedText).", nameof(parsedFrom));
         _parsedFrom = parsedFrom;
     }
+
+    /// <summary>
+    /// Whether each parsed document's text and YAML model are kept, so that other catalogues over the
+    /// folder can take the parse over; off for a game's own catalogue, which needs neither.
+    /// </summary>
+    public bool KeepsParsedText { get; init; }
 
     public string RootFolder { get; }
 
@@ -290,12 +299,12 @@ public sealed class ContentCatalogue
     /// <summary>The document's YAML model: the one of the catalogue parsed from when its text is the same, else parsed here.</summary>
     private YamlNode? ParseText(ContentDocument doc, string text)
     {
-        var hash = System.Security.Cryptography.SHA256.HashData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(text.AsSpan()));
-        var node = _parsedFrom is not null && _parsedFrom._parsed.TryGetValue(doc.Path, out var earlier) && earlier.TextHash.AsSpan().SequenceEqual(hash)
+        var node = _parsedFrom is not null && _parsedFrom._parsed.TryGetValue(doc.Path, out var earlier) && string.Equals(earlier.Text, text, StringComparison.Ordinal)
             ? earlier.Node
             : YamlText.Parse(doc.Path, text, doc.ParseErrors);
+        if (!KeepsParsedText) return node;
         if (node is null) _parsed.Remove(doc.Path);
-        else _parsed[doc.Path] = (hash, node);
+        else _parsed[doc.Path] = (text, node);
         return node;
     }
 

@@ -42,7 +42,7 @@ public sealed class GameHostOptions
     public IReadOnlyList<IInstaller> PlatformInstallers { get; init; } = [];
 
     /// <summary>
-    /// A catalogue scanned already over <see cref="ContentRoot"/> whose parsed documents this run takes
+    /// A catalogue scanned already over <see cref="ContentRoot"/>, keeping its parsed text, whose parsed documents this run takes
     /// over for the files that still read the same; the run builds its own scenes, templates and data
     /// assets from them (tests and benchmarks that start many runs over one content folder).
     /// </summary>

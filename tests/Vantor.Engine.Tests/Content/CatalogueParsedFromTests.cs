@@ -15,7 +15,7 @@ public class CatalogueParsedFromTests
     public void TheParseIsTakenOver_ButNothingBuiltIsShared()
     {
         using var folder = Folder();
-        var first = folder.Load();
+        var first = folder.Load(keepsParsedText: true);
         var palette = first.GetAsset<Palette>("assets/p.yaml");
         palette.Use();
         palette.Numbers.Add(99);
@@ -36,7 +36,7 @@ public class CatalogueParsedFromTests
     public void FilesChangedSinceTheSharedParse_AreParsedAgain_WithTheErrorsOfAPlainScan()
     {
         using var folder = Folder();
-        var first = folder.Load();
+        var first = folder.Load(keepsParsedText: true);
         folder.Write("assets/p.yaml", "asset: Palette\nfields: { Numbers: [7, 8] }\n")
             .Write("prefabs/c.yaml", "template: C\nroot: { name: C, components: [ { Counter: { _value: [1 } } ] }\n");
 
@@ -60,6 +60,6 @@ public class CatalogueParsedFromTests
     {
         using var one = Folder();
         using var other = Folder();
-        Assert.Throws<ArgumentException>(() => new ContentCatalogue(other.Root, ContentFolder.Registry(), one.Load()));
+        Assert.Throws<ArgumentException>(() => new ContentCatalogue(other.Root, ContentFolder.Registry(), one.Load(keepsParsedText: true)));
     }
 }

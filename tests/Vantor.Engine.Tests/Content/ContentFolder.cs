@@ -39,10 +39,10 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
-    /// <summary>A catalogue that has scanned the folder and found no problems.</summary>
-    public ContentCatalogue Load()
+    /// <summary>A catalogue that has scanned the folder and found no problems (keeping its parsed text for others when asked).</summary>
+    public ContentCatalogue Load(bool keepsParsedText = false)
     {
-        var c = new ContentCatalogue(Root, Registry());
+        var c = new ContentCatalogue(Root, Registry()) { KeepsParsedText = keepsParsedText };
         var errors = c.Scan();
         Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
         return c;
