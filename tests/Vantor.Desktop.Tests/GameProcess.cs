@@ -22,6 +22,16 @@ public static class GameProcess
         throw new FileNotFoundException("The built Vantor.Desktop.dll was not found.");
     }
 
+    /// <summary>The variable that names a published game's program to run in place of the built one.</summary>
+    public const string GameVariable = "VANTOR_TEST_GAME";
+
+    /// <summary>
+    /// The words that start the game: the built game through dotnet, or the published program that
+    /// <see cref="GameVariable"/> names (so these tests can run against a natively compiled publish).
+    /// </summary>
+    public static string[] GameCommand() =>
+        Environment.GetEnvironmentVariable(GameVariable) is { Length: > 0 } published ? [published] : ["dotnet", FindGameDll()];
+
     /// <summary>The desktop game's project file, found from the solution root above this test assembly.</summary>
     public static string DesktopProject()
     {
@@ -58,7 +68,10 @@ public static class GameProcess
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Runs the game with dotnet and the given arguments.</summary>
-    public static (int ExitCode, string Output) RunGame(IEnumerable<string> arguments, Action<ProcessStartInfo>? setup = null) =>
-        Run("dotnet", [FindGameDll(), .. arguments], setup);
+    /// <summary>Runs the game (see <see cref="GameCommand"/>) with the given arguments.</summary>
+    public static (int ExitCode, string Output) RunGame(IEnumerable<string> arguments, Action<ProcessStartInfo>? setup = null)
+    {
+        var command = GameCommand();
+        return Run(command[0], [.. command[1..], .. arguments], setup);
+    }
 }

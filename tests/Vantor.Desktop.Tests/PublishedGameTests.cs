@@ -1,10 +1,8 @@
-using System.Reflection.PortableExecutable;
-
 namespace Vantor.Desktop.Tests;
 
 /// <summary>
-/// The game as a player gets it: published for linux-x64 into a folder of its own, started from
-/// there, outside the source tree.
+/// The game as a player gets it: published for linux-x64 (compiled ahead of time to native code) into
+/// a folder of its own, started from there, outside the source tree.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public class PublishedGameTests
@@ -24,12 +22,15 @@ public class PublishedGameTests
         var files = Directory.GetFiles(output).Select(Path.GetFileName).ToHashSet();
         Assert.Contains("libSkiaSharp.so", files);
         Assert.Contains("libraylib.so", files);
-        Assert.DoesNotContain(files, f => f!.EndsWith(".dll", StringComparison.Ordinal) && f.StartsWith("lib", StringComparison.Ordinal));
         Assert.DoesNotContain(files, f => f!.EndsWith(".dylib", StringComparison.Ordinal));
         Assert.False(Directory.Exists(Path.Combine(output, "runtimes")), "native libraries of other systems were published");
         Assert.True(File.Exists(Path.Combine(output, "content", "assets", "levels.yaml")), "content missing");
-        using (var pe = new PEReader(File.OpenRead(Path.Combine(output, "Vantor.Game.dll"))))
-            Assert.True(pe.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size > 0, "Vantor.Game.dll is not precompiled");
+        // Compiled ahead of time: one native program, no assemblies, no runtime beside it.
+        Assert.Equal("\u007fELF"u8.ToArray(), File.ReadAllBytes(Path.Combine(output, "Vantor.Desktop"))[..4]);
+        Assert.DoesNotContain(files, f => f!.EndsWith(".dll", StringComparison.Ordinal));
+        Assert.DoesNotContain("libcoreclr.so", files);
+        Assert.DoesNotContain("Vantor.Desktop.runtimeconfig.json", files);
+        Assert.DoesNotContain(files, f => f!.EndsWith(".dbg", StringComparison.Ordinal) || f.EndsWith(".pdb", StringComparison.Ordinal));
 
         var data = Path.Combine(folder.Path, "data");
         var shot = Path.Combine(data, "menu.png");

@@ -35,7 +35,7 @@ public sealed class RunningGame : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = WorkingFolder,
         };
-        foreach (var a in (string[])["--default-signal=HUP,INT,TERM", "dotnet", GameProcess.FindGameDll(), "--data-dir", DataFolder, .. arguments]) info.ArgumentList.Add(a);
+        foreach (var a in (string[])["--default-signal=HUP,INT,TERM", .. GameProcess.GameCommand(), "--data-dir", DataFolder, .. arguments]) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = screen.Display;
         _process = Process.Start(info)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_output) _output.AppendLine(e.Data); };

@@ -14,7 +14,7 @@ public class SmokeTests
         {
             var shot = Path.Combine(data, "s.png");
             var (code, output) = GameProcess.Run("xvfb-run",
-                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                ["-a", "-s", "-screen 0 1280x1024x24", .. GameProcess.GameCommand(),
                  "--sample", "--data-dir", data, "--screenshot", shot, "--frames", "30"]);
             Assert.True(code == 0, $"exit {code}:\n{output}");
             Assert.True(File.Exists(shot), output);
@@ -52,7 +52,7 @@ public class SmokeTests
         {
             var shot = Path.Combine(data, "game.png");
             var (code, output) = GameProcess.Run("xvfb-run",
-                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                ["-a", "-s", "-screen 0 1280x1024x24", .. GameProcess.GameCommand(),
                  "--data-dir", data, "--screenshot", shot, "--frames", "40"]);
             Assert.True(code == 0, $"exit {code}:\n{output}");
             foreach (var key in new[] { "Hints", "LevelsCaretaker", "LastLevelRepositoryCaretaker" })
@@ -80,7 +80,7 @@ public class SmokeTests
         try
         {
             var (code, output) = GameProcess.Run("xvfb-run",
-                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                ["-a", "-s", "-screen 0 1280x1024x24", .. GameProcess.GameCommand(),
                  "--data-dir", data, "--frames", "30", "--challenge", "no-such-series"]);
             Assert.True(code == 1, $"exit {code}:\n{output}");
             var error = Assert.Single(output.Split('\n'), l => l.Contains("[error]", StringComparison.Ordinal));
@@ -134,7 +134,7 @@ public class SmokeTests
     {
         // /proc takes no new files even for root, so it stands for a read-only folder anywhere.
         var (code, output) = GameProcess.Run("xvfb-run",
-            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(), "--data-dir", "/proc", "--frames", "20"], timeoutSeconds: 60);
+            ["-a", "-s", "-screen 0 1280x1024x24", .. GameProcess.GameCommand(), "--data-dir", "/proc", "--frames", "20"], timeoutSeconds: 60);
         Assert.True(code == 0, $"exit {code}:\n{output}");
         Assert.Contains("nothing will be saved", output);
         Assert.DoesNotContain("The game stopped", output);
@@ -151,7 +151,7 @@ public class SmokeTests
             var steps = Path.Combine(data, "quit.solution");
             File.WriteAllText(steps, "level: 0\nsolution:\n  - wait: 0.5\n  - key: Escape\n  - wait: 0.3\n  - tap: Quit Game\n");
             var (code, output) = GameProcess.Run("xvfb-run",
-                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(), "--data-dir", data, "--play", steps],
+                ["-a", "-s", "-screen 0 1280x1024x24", .. GameProcess.GameCommand(), "--data-dir", data, "--play", steps],
                 timeoutSeconds: 60);
             Assert.True(code == 0, $"exit {code}:\n{output}");
             var log = File.ReadAllText(Path.Combine(data, "vantor.log"));
@@ -173,7 +173,7 @@ public class SmokeTests
             try
             {
                 var (code, output) = GameProcess.Run("xvfb-run",
-                    ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                    ["-a", "-s", "-screen 0 1280x1024x24", .. GameProcess.GameCommand(),
                      "--data-dir", data, "--frames", "30", .. verbose ? new[] { "--verbose" } : []]);
                 Assert.True(code == 0, $"exit {code}:\n{output}");
                 var log = File.ReadAllText(Path.Combine(data, "vantor.log"));
@@ -196,7 +196,7 @@ public class SmokeTests
         {
             var shot = Path.Combine(data, "big.png");
             var (code, output) = GameProcess.Run("xvfb-run",
-                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.FindGameDll(),
+                ["-a", "-s", "-screen 0 1280x1024x24", .. GameProcess.GameCommand(),
                  "--data-dir", data, "--window", "99999x99999", "--screenshot", shot, "--frames", "5"]);
             Assert.True(code == 0, $"exit {code}:\n{output}");
             Assert.Contains("[warning] --window 99999x99999 is larger than the screen (1280x1024)", output);

@@ -121,7 +121,7 @@ public sealed class CollectorSender : IDisposable
         var events = new JsonArray();
         foreach (var e in batch)
         {
-            events.Add(new JsonObject
+            events.Add((JsonNode)new JsonObject
             {
                 ["id"] = e.EventId,
                 ["service"] = e.Service,

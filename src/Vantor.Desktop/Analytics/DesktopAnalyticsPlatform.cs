@@ -71,7 +71,7 @@ public sealed class DesktopAnalyticsPlatform : IAnalyticsPlatform, IAttributionS
                 AnalyticsValueKind.Real => JsonValue.Create(p.Real),
                 _ => JsonValue.Create(p.Text),
             };
-            json.Add(new JsonObject { ["name"] = p.Name, ["type"] = p.Kind.ToString().ToLowerInvariant(), ["value"] = value });
+            json.Add((JsonNode)new JsonObject { ["name"] = p.Name, ["type"] = p.Kind.ToString().ToLowerInvariant(), ["value"] = value });
         }
         Record(AnalyticsService, name, json, parameters.Select(p => new KeyValuePair<string, string>(p.Name, p.ValueText)).ToList());
     }
@@ -90,7 +90,7 @@ public sealed class DesktopAnalyticsPlatform : IAnalyticsPlatform, IAttributionS
     private static JsonArray TextParameters(IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
         var json = new JsonArray();
-        foreach (var (key, value) in parameters) json.Add(new JsonObject { ["name"] = key, ["type"] = "text", ["value"] = value });
+        foreach (var (key, value) in parameters) json.Add((JsonNode)new JsonObject { ["name"] = key, ["type"] = "text", ["value"] = value });
         return json;
     }
 

@@ -115,7 +115,7 @@ internal sealed class ValueReader(BuildContext ctx)
         if (typeof(DataAsset).IsAssignableFrom(type)) return ReadAsset(node, type, out value);
         if (type == typeof(Sprite)) return ReadPath(node, type, ContentPaths.ArtExtensions, p => ctx.Sprite(p, node), out value);
         if (type == typeof(AudioClip)) return ReadPath(node, type, ContentPaths.SoundExtensions, p => ctx.Sound(p, node), out value);
-        if (type.IsArray && type.GetArrayRank() == 1) return ReadArray(node, type.GetElementType()!, out value);
+        if (type.IsArray && type.GetArrayRank() == 1) return ReadArray(node, type, out value);
         if (ListElement(type) is { } element) return ReadList(node, type, element, out value);
         if (IsRecord(type)) return ReadRecord(node, type, out value);
         return Fail(node, $"values of type {type.Name} cannot be written in content");
@@ -393,11 +393,12 @@ internal sealed class ValueReader(BuildContext ctx)
 
     // ---------- collections and records ----------
 
-    private bool ReadArray(YamlNode node, Type element, out object? value)
+    private bool ReadArray(YamlNode node, Type arrayType, out object? value)
     {
         value = null;
-        if (!ReadItems(node, element, out var items)) return false;
-        var array = Array.CreateInstance(element, items.Count);
+        if (!ReadItems(node, arrayType.GetElementType()!, out var items)) return false;
+        // Made from the array type itself, which a natively compiled game has; an element type alone may not be enough.
+        var array = Array.CreateInstanceFromArrayType(arrayType, items.Count);
         for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
         return Set(array, out value);
     }

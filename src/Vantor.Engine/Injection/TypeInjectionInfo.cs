@@ -27,7 +27,7 @@ internal sealed class TypeInjectionInfo
         var methods = new List<InjectionMethod>();
         foreach (var declaring in chain)
         {
-            foreach (var field in declaring.GetFields(DeclaredInstance).OrderBy(f => f.MetadataToken))
+            foreach (var field in DeclarationOrder(declaring.GetFields(DeclaredInstance)))
             {
                 if (field.GetCustomAttribute<InjectAttribute>() is { } attribute)
                     fields.Add(InjectionPoint.ForField(field, attribute));
@@ -35,9 +35,8 @@ internal sealed class TypeInjectionInfo
 
             // An override is reached through the virtual call made for its original declaration,
             // so only original declarations are listed.
-            var declared = declaring.GetMethods(DeclaredInstance)
-                .Where(m => m.Name == MethodName && m.GetBaseDefinition() == m)
-                .OrderBy(m => m.MetadataToken);
+            var declared = DeclarationOrder(declaring.GetMethods(DeclaredInstance)
+                .Where(m => m.Name == MethodName && m.GetBaseDefinition() == m));
             foreach (var method in declared)
             {
                 if (method.ContainsGenericParameters)
@@ -53,6 +52,13 @@ internal sealed class TypeInjectionInfo
         Methods = methods.ToArray();
         _creation = new Lazy<(ConstructorInfo, InjectionPoint[])>(FindConstructor, LazyThreadSafetyMode.None);
     }
+
+    /// <summary>
+    /// Members in the order they are declared: by metadata token, which a natively compiled game does
+    /// not have; there reflection lists a type's members in declaration order already.
+    /// </summary>
+    private static IEnumerable<T> DeclarationOrder<T>(IEnumerable<T> members) where T : MemberInfo =>
+        members.All(m => m.HasMetadataToken()) ? members.OrderBy(m => m.MetadataToken) : members;
 
     public Type Type { get; }
 

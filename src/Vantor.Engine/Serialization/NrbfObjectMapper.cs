@@ -148,7 +148,7 @@ public sealed class NrbfObjectMapper
             NrbfMemberKind.Vec3Int => value.AsVec3Int(),
             NrbfMemberKind.Quat => value.AsQuat(),
             NrbfMemberKind.Record => FromRecord(value.AsRecord()!),
-            _ => FromArray(value.AsRecordArray()!, fieldType.GetElementType()!),
+            _ => FromArray(value.AsRecordArray()!, fieldType),
         };
     }
 
@@ -174,9 +174,11 @@ public sealed class NrbfObjectMapper
         return mask;
     }
 
-    private Array FromArray(IReadOnlyList<NrbfRecord?> elements, Type elementType)
+    // Made from the array type itself, which a natively compiled game has; an element type alone may not be enough.
+    private Array FromArray(IReadOnlyList<NrbfRecord?> elements, Type arrayType)
     {
-        Array array = Array.CreateInstance(elementType, elements.Count);
+        Type elementType = arrayType.GetElementType()!;
+        Array array = Array.CreateInstanceFromArrayType(arrayType, elements.Count);
         for (int i = 0; i < elements.Count; i++)
         {
             NrbfRecord? element = elements[i];

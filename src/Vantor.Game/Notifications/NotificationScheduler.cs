@@ -25,7 +25,7 @@ public sealed class NotificationScheduler : EngineSystem, ILocalNotifications
 
     public const string PlayTerm = "Notifications/play";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, TypeInfoResolver = NotificationsJsonContext.Default };
 
     private readonly INotificationPresenter? _presenter;
     private readonly string? _filePath;
