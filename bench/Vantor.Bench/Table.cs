@@ -53,11 +53,11 @@ public static class Table
         return 0;
     }
 
-    /// <summary>The game published for this machine (precompiled, as a player gets it), or null when publishing failed.</summary>
+    /// <summary>The game published for this machine (compiled ahead of time, as a player gets it), or null when publishing failed.</summary>
     private static string? Publish(ScratchFolders scratch)
     {
         var folder = scratch.Make("published");
-        Console.WriteLine("Publishing the game (linux-x64, ReadyToRun)…");
+        Console.WriteLine("Publishing the game (linux-x64, Native AOT)…");
         try
         {
             ProgramRun.Command("dotnet", "publish", Path.Combine(Repository.Root, "src", "Vantor.Desktop"), "-c", "Release", "-r", "linux-x64", "-o", folder, "-v", "q", "-nologo");

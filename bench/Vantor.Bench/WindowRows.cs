@@ -55,13 +55,14 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
             game.MinMedian("0", "ms") + $" (first run {Ms(game.First)})", reference,
             Samples.Ratio(game.Median, bare.Median), game.Median / bare.Median <= StartupGoalRatio);
         if (publishedGame is not null)
-            yield return new TableRow($"start to the menu visible, published game (ReadyToRun; min / median of {runs})",
+            yield return new TableRow($"start to the menu visible, published game (linux-x64 Native AOT; min / median of {runs})",
                 published.MinMedian("0", "ms") + $" (first run {Ms(published.First)})", reference,
                 Samples.Ratio(published.Median, bare.Median), published.Median / bare.Median <= StartupGoalRatio);
         else
-            yield return TableRow.Failed("start to the menu visible, published game (ReadyToRun)", $"goal ≤ {StartupGoalRatio} × the bare window", "the game could not be published");
+            yield return TableRow.Failed("start to the menu visible, published game (linux-x64 Native AOT)", $"goal ≤ {StartupGoalRatio} × the bare window", "the game could not be published");
 
         var memory = new Samples();
+        var publishedMemory = new Samples();
         var allocated = new Samples();
         var work = new Samples();
         for (var i = 0; i < Math.Max(3, runs / 2); i++)
@@ -70,10 +71,17 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
             memory.Add(g.PeakMemoryMb ?? throw Missing("peak memory", g));
             allocated.Add(g.AllocatedPerFrame ?? throw Missing("allocation per frame", g));
             work.Add(g.WorkPerFrameMs ?? throw Missing("work per frame", g));
+            if (publishedGame is null) continue;
+            var p = RunGame(publishedGame, SteadyFrames);
+            publishedMemory.Add(p.PeakMemoryMb ?? throw Missing("peak memory", p));
         }
         yield return new TableRow($"peak memory on the menu ({SteadyFrames} frames)", memory.MinMedian("0", "MB"),
             $"bare window {bareMemory.MinMedian("0", "MB")}; goal ≤ {MenuMemoryGoalMb} MB",
             Samples.Ratio(memory.Median, bareMemory.Median), memory.Median <= MenuMemoryGoalMb);
+        if (publishedGame is not null)
+            yield return new TableRow($"peak memory on the menu, published game (linux-x64 Native AOT; {SteadyFrames} frames)", publishedMemory.MinMedian("0", "MB"),
+                $"bare window {bareMemory.MinMedian("0", "MB")}; goal ≤ {MenuMemoryGoalMb} MB",
+                Samples.Ratio(publishedMemory.Median, bareMemory.Median), publishedMemory.Median <= MenuMemoryGoalMb);
         yield return new TableRow("bytes allocated per window frame on the menu", allocated.MinMedian("0.#", "B"), "goal 0 B", "—", allocated.Median == 0);
         yield return new TableRow("work per window frame on the menu (input, step, draw calls)", work.MinMedian("0.000", "ms"), "no goal (keep it low)", "—", null);
     }
