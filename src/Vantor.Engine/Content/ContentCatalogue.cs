@@ -21,6 +21,9 @@ public sealed class ContentCatalogue
     /// <summary>The folder of the localisation tables, which are not content documents.</summary>
     public const string LocalizationFolder = "loc";
 
+    /// <summary>The folders at the top of the content that hold no documents: tables, pictures, sounds and fonts.</summary>
+    public static readonly IReadOnlyList<string> NonDocumentFolders = [LocalizationFolder, "art", "audio", "fonts"];
+
     private readonly Dictionary<string, ContentDocument> _documents = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
@@ -28,6 +31,8 @@ public sealed class ContentCatalogue
     // The documents built in the current round, committed together when it ends.
     private readonly List<ContentDocument> _round = [];
     private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
+    // While Open runs: the documents listed whose kind was neither read nor implied yet.
+    private readonly HashSet<string> _unclassified = new(StringComparer.Ordinal);
 
     private readonly ContentCatalogue? _parsedFrom;
     // With KeepsParsedText: the YAML model of every document that parsed, with the text it came from.
@@ -110,19 +115,43 @@ public sealed class ContentCatalogue
     /// start does not grow with the levels. Gives the problems found so far; those found later are
     /// logged as they are found. A document whose kind cannot be told from its lines is read now.
     /// </summary>
+    /// <remarks>
+    /// The folders are taken from the one with the fewest documents to the one with the most, and each
+    /// folder's scenes are built before the next folder is looked at. So a level list is built before
+    /// the folder of its levels comes (the largest one), and a document that an on-demand entry
+    /// names is taken for the template the entry expects without reading it: its first use reads it
+    /// and reports what is wrong with it, and a full <see cref="Scan"/> checks it as always.
+    /// </remarks>
     public IReadOnlyList<ContentError> Open()
     {
         IsOnDemand = true;
+        var listed = List();
+        foreach (var doc in listed) _unclassified.Add(doc.Path);
+        var folders = listed.GroupBy(d => FolderOf(d.Path), StringComparer.Ordinal)
+            .OrderBy(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal).ToArray();
         var now = new List<ContentDocument>();
-        foreach (var doc in List())
+        foreach (var folder in folders)
         {
-            // A document not read yet still tells its kind; its name comes with the read.
-            if (PeekKind(doc.Path) is { } kind and (ContentKind.Template or ContentKind.Asset)) doc.Kind = kind;
-            else now.Add(doc);
+            now.Clear();
+            foreach (var doc in folder)
+            {
+                // Named by an entry since, or read already because something built needed it.
+                if (!_unclassified.Remove(doc.Path) || doc.State != DocumentState.Unread) continue;
+                // A document not read yet still tells its kind; its name comes with the read.
+                if (PeekKind(doc.Path) is { } kind and (ContentKind.Template or ContentKind.Asset)) doc.Kind = kind;
+                else now.Add(doc);
+            }
+            foreach (var doc in now) Parse(doc);
+            BuildRound(now);
         }
-        foreach (var doc in now) Parse(doc);
-        BuildRound(now);
+        _unclassified.Clear();
         return Errors;
+    }
+
+    private static string FolderOf(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? "" : path[..slash];
     }
 
     private ContentDocument[] List()
@@ -130,8 +159,13 @@ public sealed class ContentCatalogue
         _documents.Clear();
         _sprites.Clear();
         _sounds.Clear();
+        _unclassified.Clear();
         if (!Directory.Exists(RootFolder)) throw new DirectoryNotFoundException($"The content folder '{RootFolder}' does not exist.");
-        var files = Directory.EnumerateFiles(RootFolder, "*", SearchOption.AllDirectories)
+        // The folders of pictures, sounds, fonts and tables hold no documents and are not walked.
+        var files = Directory.EnumerateFiles(RootFolder)
+            .Concat(Directory.EnumerateDirectories(RootFolder)
+                .Where(d => !NonDocumentFolders.Contains(Path.GetFileName(d), StringComparer.Ordinal))
+                .SelectMany(d => Directory.EnumerateFiles(d, "*", SearchOption.AllDirectories)))
             .Select(f => ContentPaths.Relative(RootFolder, f))
             .Where(IsDocumentPath)
             .Order(StringComparer.Ordinal)
@@ -229,9 +263,20 @@ public sealed class ContentCatalogue
         return affected.SelectMany(d => d.Errors).ToArray();
     }
 
-    private bool IsDocumentPath(string path) =>
+    private static bool IsDocumentPath(string path) =>
         ContentPaths.HasExtension(path, ContentPaths.DocumentExtensions)
-        && !path.StartsWith(LocalizationFolder + "/", StringComparison.Ordinal);
+        && !NonDocumentFolders.Any(f => path.Length > f.Length && path[f.Length] == '/' && path.StartsWith(f, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Whether a document is in the content folder, for an on-demand entry that expects a template
+    /// there; while <see cref="Open"/> runs, an unread document it names is taken for a template unread.
+    /// </summary>
+    internal bool IsListedTemplate(string path)
+    {
+        if (!_documents.TryGetValue(path, out var doc)) return false;
+        if (_unclassified.Remove(path) && doc.State == DocumentState.Unread) doc.Kind = ContentKind.Template;
+        return true;
+    }
 
     private void Parse(ContentDocument doc)
     {
@@ -526,7 +571,14 @@ public sealed class ContentCatalogue
     /// <summary>The one component of a type on a template's root, building the template first; null when it cannot be had.</summary>
     internal Component? LoadRootComponent(string path, Type type)
     {
-        if (Find(path, load: true) is not { Kind: ContentKind.Template, TemplateRoot: { } root }) return null;
+        if (Find(path, load: true) is not { } doc) return null;
+        if (doc is { Root: not null, Kind: not ContentKind.Template })
+        {
+            var at = doc.KindNode?.Start ?? doc.Root.Start;
+            Log.Error($"{path}:{at.Line}:{at.Column}: '{path}' is a {doc.Kind.ToString().ToLowerInvariant()} document, expected a template");
+            return null;
+        }
+        if (doc.TemplateRoot is not { } root) return null;
         var own = root.Components.Where(type.IsInstanceOfType).ToArray();
         if (own.Length == 1) return own[0];
         Log.Error($"{path}:1:1: the template's root has {(own.Length == 0 ? "no" : own.Length.ToString(System.Globalization.CultureInfo.InvariantCulture))} {type.Name} component{(own.Length == 0 ? "" : "s")}, expected one");
