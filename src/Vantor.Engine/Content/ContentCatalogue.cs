@@ -125,15 +125,22 @@ public sealed class ContentCatalogue
     public IReadOnlyList<ContentError> Open()
     {
         IsOnDemand = true;
-        var listed = List();
-        foreach (var doc in listed) _unclassified.Add(doc.Path);
-        var folders = listed.GroupBy(d => FolderOf(d.Path), StringComparer.Ordinal)
-            .OrderBy(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal).ToArray();
+        var byFolder = new Dictionary<string, List<ContentDocument>>(StringComparer.Ordinal);
+        foreach (var doc in List())
+        {
+            _unclassified.Add(doc.Path);
+            var folder = FolderOf(doc.Path);
+            if (!byFolder.TryGetValue(folder, out var docs)) byFolder[folder] = docs = [];
+            docs.Add(doc);
+        }
+        var folders = new string[byFolder.Count];
+        byFolder.Keys.CopyTo(folders, 0);
+        Array.Sort(folders, (a, b) => byFolder[a].Count != byFolder[b].Count ? byFolder[a].Count.CompareTo(byFolder[b].Count) : string.CompareOrdinal(a, b));
         var now = new List<ContentDocument>();
         foreach (var folder in folders)
         {
             now.Clear();
-            foreach (var doc in folder)
+            foreach (var doc in byFolder[folder])
             {
                 // Named by an entry since, or read already because something built needed it.
                 if (!_unclassified.Remove(doc.Path) || doc.State != DocumentState.Unread) continue;
@@ -161,17 +168,32 @@ public sealed class ContentCatalogue
         _sounds.Clear();
         _unclassified.Clear();
         if (!Directory.Exists(RootFolder)) throw new DirectoryNotFoundException($"The content folder '{RootFolder}' does not exist.");
-        // The folders of pictures, sounds, fonts and tables hold no documents and are not walked.
-        var files = Directory.EnumerateFiles(RootFolder)
-            .Concat(Directory.EnumerateDirectories(RootFolder)
-                .Where(d => !NonDocumentFolders.Contains(Path.GetFileName(d), StringComparer.Ordinal))
-                .SelectMany(d => Directory.EnumerateFiles(d, "*", SearchOption.AllDirectories)))
-            .Select(f => ContentPaths.Relative(RootFolder, f))
-            .Where(IsDocumentPath)
-            .Order(StringComparer.Ordinal)
-            .ToArray();
-        foreach (var path in files) _documents[path] = new ContentDocument(path) { State = DocumentState.Unread };
-        return _documents.Values.ToArray();
+        // The folders of pictures, sounds, fonts and tables hold no documents and are not walked. Plain
+        // loops: this runs first thing at the start, where the generic query operators cost more to
+        // get going than the walk itself.
+        var found = new List<string>();
+        var folders = new Stack<string>();
+        found.AddRange(Directory.GetFiles(RootFolder));
+        foreach (var top in Directory.GetDirectories(RootFolder))
+            if (!NonDocumentFolders.Contains(Path.GetFileName(top))) folders.Push(top);
+        while (folders.TryPop(out var folder))
+        {
+            found.AddRange(Directory.GetFiles(folder));
+            foreach (var sub in Directory.GetDirectories(folder)) folders.Push(sub);
+        }
+        // Every file found is under the root as written, so its content path is the rest of its path.
+        var prefix = RootFolder.Length + (Path.EndsInDirectorySeparator(RootFolder) ? 0 : 1);
+        var paths = new List<string>(found.Count);
+        foreach (var file in found)
+        {
+            if (!ContentPaths.HasExtension(file, ContentPaths.DocumentExtensions)) continue;
+            var path = file[prefix..].Replace(Path.DirectorySeparatorChar, '/');
+            if (IsDocumentPath(path)) paths.Add(path);
+        }
+        paths.Sort(StringComparer.Ordinal);
+        var listed = new ContentDocument[paths.Count];
+        for (var i = 0; i < listed.Length; i++) _documents[paths[i]] = listed[i] = new ContentDocument(paths[i]) { State = DocumentState.Unread };
+        return listed;
     }
 
     /// <summary>
