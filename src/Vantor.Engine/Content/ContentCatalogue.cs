@@ -31,6 +31,7 @@ public sealed class ContentCatalogue
     // The documents built in the current round, committed together when it ends.
     private readonly List<ContentDocument> _round = [];
     private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
+    private readonly Dictionary<Type, ConstructorInfo> _onDemandConstructors = [];
     // While Open runs: the documents listed whose kind was neither read nor implied yet.
     private readonly HashSet<string> _unclassified = new(StringComparer.Ordinal);
 
@@ -532,6 +533,15 @@ public sealed class ContentCatalogue
         // A reloaded asset keeps its identity when its type is unchanged: it is refilled in place.
         if (doc.NextAsset is { } next && doc.Asset is { } current && current.GetType() == next.GetType()) return current;
         return doc.NextAsset ?? doc.Asset;
+    }
+
+    /// <summary>The constructor of an <see cref="OnDemand{T}"/> type that names a template of this catalogue (looked up once per type: a level list has an entry per level).</summary>
+    internal ConstructorInfo OnDemandConstructor(Type type)
+    {
+        if (!_onDemandConstructors.TryGetValue(type, out var constructor))
+            _onDemandConstructors[type] = constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, [typeof(ContentCatalogue), typeof(string)])
+                ?? throw new InvalidOperationException($"{type.Name} has no constructor for a catalogue and a path.");
+        return constructor;
     }
 
     /// <summary>The public methods of a type that content may call (looked up once per type).</summary>
