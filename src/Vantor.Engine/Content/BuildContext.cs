@@ -123,7 +123,7 @@ internal sealed class BuildContext
             Error(at, bad);
             return false;
         }
-        if (_catalogue.Find(path, load: false) is not null) return true;
+        if (_catalogue.IsListedTemplate(path)) return true;
         Error(at, $"no document '{path}' in the content folder");
         return false;
     }

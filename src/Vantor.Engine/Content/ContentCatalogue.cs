@@ -21,6 +21,9 @@ public sealed class ContentCatalogue
     /// <summary>The folder of the localisation tables, which are not content documents.</summary>
     public const string LocalizationFolder = "loc";
 
+    /// <summary>The folders at the top of the content that hold no documents: tables, pictures, sounds and fonts.</summary>
+    public static readonly IReadOnlyList<string> NonDocumentFolders = [LocalizationFolder, "art", "audio", "fonts"];
+
     private readonly Dictionary<string, ContentDocument> _documents = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
@@ -28,6 +31,9 @@ public sealed class ContentCatalogue
     // The documents built in the current round, committed together when it ends.
     private readonly List<ContentDocument> _round = [];
     private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
+    private readonly Dictionary<Type, ConstructorInfo> _onDemandConstructors = [];
+    // While Open runs: the documents listed whose kind was neither read nor implied yet.
+    private readonly HashSet<string> _unclassified = new(StringComparer.Ordinal);
 
     private readonly ContentCatalogue? _parsedFrom;
     // With KeepsParsedText: the YAML model of every document that parsed, with the text it came from.
@@ -110,19 +116,50 @@ public sealed class ContentCatalogue
     /// start does not grow with the levels. Gives the problems found so far; those found later are
     /// logged as they are found. A document whose kind cannot be told from its lines is read now.
     /// </summary>
+    /// <remarks>
+    /// The folders are taken from the one with the fewest documents to the one with the most, and each
+    /// folder's scenes are built before the next folder is looked at. So a level list is built before
+    /// the folder of its levels comes (the largest one), and a document that an on-demand entry
+    /// names is taken for the template the entry expects without reading it: its first use reads it
+    /// and reports what is wrong with it, and a full <see cref="Scan"/> checks it as always.
+    /// </remarks>
     public IReadOnlyList<ContentError> Open()
     {
         IsOnDemand = true;
-        var now = new List<ContentDocument>();
+        var byFolder = new Dictionary<string, List<ContentDocument>>(StringComparer.Ordinal);
         foreach (var doc in List())
         {
-            // A document not read yet still tells its kind; its name comes with the read.
-            if (PeekKind(doc.Path) is { } kind and (ContentKind.Template or ContentKind.Asset)) doc.Kind = kind;
-            else now.Add(doc);
+            _unclassified.Add(doc.Path);
+            var folder = FolderOf(doc.Path);
+            if (!byFolder.TryGetValue(folder, out var docs)) byFolder[folder] = docs = [];
+            docs.Add(doc);
         }
-        foreach (var doc in now) Parse(doc);
-        BuildRound(now);
+        var folders = new string[byFolder.Count];
+        byFolder.Keys.CopyTo(folders, 0);
+        Array.Sort(folders, (a, b) => byFolder[a].Count != byFolder[b].Count ? byFolder[a].Count.CompareTo(byFolder[b].Count) : string.CompareOrdinal(a, b));
+        var now = new List<ContentDocument>();
+        foreach (var folder in folders)
+        {
+            now.Clear();
+            foreach (var doc in byFolder[folder])
+            {
+                // Named by an entry since, or read already because something built needed it.
+                if (!_unclassified.Remove(doc.Path) || doc.State != DocumentState.Unread) continue;
+                // A document not read yet still tells its kind; its name comes with the read.
+                if (PeekKind(doc.Path) is { } kind and (ContentKind.Template or ContentKind.Asset)) doc.Kind = kind;
+                else now.Add(doc);
+            }
+            foreach (var doc in now) Parse(doc);
+            BuildRound(now);
+        }
+        _unclassified.Clear();
         return Errors;
+    }
+
+    private static string FolderOf(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? "" : path[..slash];
     }
 
     private ContentDocument[] List()
@@ -130,14 +167,34 @@ public sealed class ContentCatalogue
         _documents.Clear();
         _sprites.Clear();
         _sounds.Clear();
+        _unclassified.Clear();
         if (!Directory.Exists(RootFolder)) throw new DirectoryNotFoundException($"The content folder '{RootFolder}' does not exist.");
-        var files = Directory.EnumerateFiles(RootFolder, "*", SearchOption.AllDirectories)
-            .Select(f => ContentPaths.Relative(RootFolder, f))
-            .Where(IsDocumentPath)
-            .Order(StringComparer.Ordinal)
-            .ToArray();
-        foreach (var path in files) _documents[path] = new ContentDocument(path) { State = DocumentState.Unread };
-        return _documents.Values.ToArray();
+        // The folders of pictures, sounds, fonts and tables hold no documents and are not walked. Plain
+        // loops: this runs first thing at the start, where the generic query operators cost more to
+        // get going than the walk itself.
+        var found = new List<string>();
+        var folders = new Stack<string>();
+        found.AddRange(Directory.GetFiles(RootFolder));
+        foreach (var top in Directory.GetDirectories(RootFolder))
+            if (!NonDocumentFolders.Contains(Path.GetFileName(top))) folders.Push(top);
+        while (folders.TryPop(out var folder))
+        {
+            found.AddRange(Directory.GetFiles(folder));
+            foreach (var sub in Directory.GetDirectories(folder)) folders.Push(sub);
+        }
+        // Every file found is under the root as written, so its content path is the rest of its path.
+        var prefix = RootFolder.Length + (Path.EndsInDirectorySeparator(RootFolder) ? 0 : 1);
+        var paths = new List<string>(found.Count);
+        foreach (var file in found)
+        {
+            if (!ContentPaths.HasExtension(file, ContentPaths.DocumentExtensions)) continue;
+            var path = file[prefix..].Replace(Path.DirectorySeparatorChar, '/');
+            if (IsDocumentPath(path)) paths.Add(path);
+        }
+        paths.Sort(StringComparer.Ordinal);
+        var listed = new ContentDocument[paths.Count];
+        for (var i = 0; i < listed.Length; i++) _documents[paths[i]] = listed[i] = new ContentDocument(paths[i]) { State = DocumentState.Unread };
+        return listed;
     }
 
     /// <summary>
@@ -229,9 +286,20 @@ public sealed class ContentCatalogue
         return affected.SelectMany(d => d.Errors).ToArray();
     }
 
-    private bool IsDocumentPath(string path) =>
+    private static bool IsDocumentPath(string path) =>
         ContentPaths.HasExtension(path, ContentPaths.DocumentExtensions)
-        && !path.StartsWith(LocalizationFolder + "/", StringComparison.Ordinal);
+        && !NonDocumentFolders.Any(f => path.Length > f.Length && path[f.Length] == '/' && path.StartsWith(f, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Whether a document is in the content folder, for an on-demand entry that expects a template
+    /// there; while <see cref="Open"/> runs, an unread document it names is taken for a template unread.
+    /// </summary>
+    internal bool IsListedTemplate(string path)
+    {
+        if (!_documents.TryGetValue(path, out var doc)) return false;
+        if (_unclassified.Remove(path) && doc.State == DocumentState.Unread) doc.Kind = ContentKind.Template;
+        return true;
+    }
 
     private void Parse(ContentDocument doc)
     {
@@ -467,6 +535,15 @@ public sealed class ContentCatalogue
         return doc.NextAsset ?? doc.Asset;
     }
 
+    /// <summary>The constructor of an <see cref="OnDemand{T}"/> type that names a template of this catalogue (looked up once per type: a level list has an entry per level).</summary>
+    internal ConstructorInfo OnDemandConstructor(Type type)
+    {
+        if (!_onDemandConstructors.TryGetValue(type, out var constructor))
+            _onDemandConstructors[type] = constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, [typeof(ContentCatalogue), typeof(string)])
+                ?? throw new InvalidOperationException($"{type.Name} has no constructor for a catalogue and a path.");
+        return constructor;
+    }
+
     /// <summary>The public methods of a type that content may call (looked up once per type).</summary>
     internal MethodInfo[] BindableMethods(Type type)
     {
@@ -526,7 +603,14 @@ public sealed class ContentCatalogue
     /// <summary>The one component of a type on a template's root, building the template first; null when it cannot be had.</summary>
     internal Component? LoadRootComponent(string path, Type type)
     {
-        if (Find(path, load: true) is not { Kind: ContentKind.Template, TemplateRoot: { } root }) return null;
+        if (Find(path, load: true) is not { } doc) return null;
+        if (doc is { Root: not null, Kind: not ContentKind.Template })
+        {
+            var at = doc.KindNode?.Start ?? doc.Root.Start;
+            Log.Error($"{path}:{at.Line}:{at.Column}: '{path}' is a {doc.Kind.ToString().ToLowerInvariant()} document, expected a template");
+            return null;
+        }
+        if (doc.TemplateRoot is not { } root) return null;
         var own = root.Components.Where(type.IsInstanceOfType).ToArray();
         if (own.Length == 1) return own[0];
         Log.Error($"{path}:1:1: the template's root has {(own.Length == 0 ? "no" : own.Length.ToString(System.Globalization.CultureInfo.InvariantCulture))} {type.Name} component{(own.Length == 0 ? "" : "s")}, expected one");

@@ -368,7 +368,7 @@ internal sealed class ValueReader(BuildContext ctx)
         {
             return false;
         }
-        return Set(Activator.CreateInstance(type, BindingFlags.Instance | BindingFlags.NonPublic, null, [ctx.Catalogue, path], null), out value);
+        return Set(ctx.Catalogue.OnDemandConstructor(type).Invoke([ctx.Catalogue, path]), out value);
     }
 
     private bool ReadAsset(YamlNode node, Type type, out object? value)

@@ -26,6 +26,7 @@ public class ContentErrorTests
         { "missing picture", ["d.yaml", T("  components:\n    - Holder: { Picture: art/none.svg }\n")], "d.yaml", 4, 26, "no picture 'art/none.svg'" },
         { "path leaving the folder", ["d.yaml", T("  components:\n    - Holder: { Picture: ../x.svg }\n")], "d.yaml", 4, 26, "may not contain empty, '.' or '..' parts" },
         { "missing template", ["d.yaml", T("  children: [ { template: p/none.yaml } ]\n")], "d.yaml", 3, 27, "no document 'p/none.yaml'" },
+        { "template in the pictures' folder", ["art/p.yaml", T("  name: P\n"), "d.yaml", T("  children: [ { template: art/p.yaml } ]\n")], "d.yaml", 3, 27, "'art/p.yaml' is not a content document" },
         { "missing method", ["d.yaml", T("  components:\n    - Counter\n    - Trigger: { _fired: [ { call: \"#root/Counter.Reset\" } ] }\n")], "d.yaml", 5, 36, "Counter has no public method 'Reset' that content can call" },
         { "engine plumbing is not callable", ["d.yaml", T("  components:\n    - Trigger: { _fired: [ { call: \"#root.AddComponent\" } ] }\n")], "d.yaml", 4, 36, "SceneObject has no public method 'AddComponent'" },
         { "object methods are not callable", ["d.yaml", T("  components:\n    - Counter\n    - Trigger: { _fired: [ { call: \"#root/Counter.GetType\" } ] }\n")], "d.yaml", 5, 36, "no public method 'GetType'" },

@@ -104,4 +104,37 @@ public sealed class OnDemandTests : IDisposable
         Assert.Equal(DocumentState.Unread, StateOf(catalogue, "doors/c.yaml"));
         Assert.Contains("Two", catalogue.SceneNames);
     }
+
+    [Fact]
+    public void Open_TakesWhatAListNamesForTheTemplateItExpects_AndReadsItOnlyWhenAskedFor()
+    {
+        using var folder = new ContentFolder()
+            .Write("scenes/main.yaml", "scene: Main\nobjects:\n  - { name: H, components: [ { Holder: { Shelf: lists/shelf.yaml } } ] }\n")
+            .Write("lists/shelf.yaml", "asset: Shelf\nfields:\n  Doors: [ doors/a.yaml, doors/b.yaml, doors/c.yaml ]\n")
+            .Write("doors/a.yaml", "template: A\nroot: { components: [ { Door: { _open: true } } ] }\n")
+            .Write("doors/b.yaml", "scene: B\nobjects: []\n")
+            .Write("doors/c.yaml", "# no kind line\nroot: { components: [ Door ] }\n");
+        var catalogue = new ContentCatalogue(folder.Root, ContentFolder.Registry());
+        using var log = Log.Capture();
+
+        // The list's folder comes after the scenes', so no door is read: neither the one whose kind
+        // cannot be told nor the one that is a scene.
+        Assert.Empty(catalogue.Open());
+        Assert.Equal(["Main"], catalogue.SceneNames);
+        foreach (var path in new[] { "doors/a.yaml", "doors/b.yaml", "doors/c.yaml" })
+            Assert.Equal((DocumentState.Unread, ContentKind.Template), (StateOf(catalogue, path), catalogue.Find(path, load: false)!.Kind));
+
+        var shelf = catalogue.GetAsset<Shelf>("lists/shelf.yaml");
+        Assert.True(shelf.Doors[0].Load()!.IsOpen);
+        Assert.Null(shelf.Doors[1].Load());
+        Assert.Contains(log.Errors, l => l.Message == "doors/b.yaml:1:8: 'doors/b.yaml' is a scene document, expected a template");
+        Assert.Null(shelf.Doors[2].Load());
+        Assert.True(shelf.Doors[2].IsKnownBroken);
+        Assert.Contains(catalogue.Errors, e => e is { File: "doors/c.yaml", Line: 2 } && e.Message.Contains("expected 'scene:'", StringComparison.Ordinal));
+
+        // The full scan checks both where the list names them.
+        var (scanned, errors) = folder.Scan();
+        Assert.Contains(errors, e => e.File == "doors/c.yaml");
+        Assert.Contains(scanned.Find("lists/shelf.yaml")!.Warnings, w => w.Message.Contains("'doors/b.yaml' is a scene document", StringComparison.Ordinal));
+    }
 }

@@ -27,6 +27,7 @@ public sealed class Holder : Component
     [Authored] public Sprite? Picture;
     [Authored] public AudioClip? Sound;
     [Authored] public Palette? Palette;
+    [Authored] public Shelf? Shelf;
     [Authored] public Counter? Counter;
     [Authored] public Component? AnyComponent;
     [Authored] public Transform? Anchor;
