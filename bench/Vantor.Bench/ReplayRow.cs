@@ -31,7 +31,11 @@ public static class ReplayRow
         var solutions = list.Select((entry, i) => (Position: i + 1, File: Path.Combine(content, Path.ChangeExtension(entry, SolutionReader.Extension))))
             .Where(s => File.Exists(s.File)).Select(s => (s.Position, Solution: SolutionReader.ReadFile(s.File))).ToList();
         if (solutions.Count == 0) throw new InvalidOperationException("No main level has a recorded solution.");
-        using var scratch = new ScratchFolders();
+        // The games' saves are written and flushed as ever, onto a memory-backed folder where there is one:
+        // the row measures the game, not the disk that the machine's other work shares.
+        var inMemory = ScratchFolders.InMemoryRoot;
+        using var scratch = new ScratchFolders(inMemory);
+        ChildRow.Report("dataInMemory", inMemory is null ? 0 : 1);
         // The fresh games share one parse of the documents, as the tests' games do.
         var shared = new Vantor.Testing.SharedContent(content, new Vantor.Engine.Content.ContentTypeRegistry(typeof(Vantor.Engine.Runtime).Assembly, typeof(Vantor.Boot.GameHost).Assembly));
         for (var pass = 1; pass <= Passes; pass++)
@@ -39,6 +43,9 @@ public static class ReplayRow
             double gameSeconds = 0;
             var playing = new Stopwatch();
             var outcomes = new List<(int Position, ReplayOutcome Outcome)>();
+            var pause = GC.GetTotalPauseDuration();
+            var (gen0, gen2) = (GC.CollectionCount(0), GC.CollectionCount(2));
+            var allocated = GC.GetTotalAllocatedBytes();
             var wall = Stopwatch.StartNew();
             if (mode == OneGame)
             {
@@ -95,6 +102,10 @@ public static class ReplayRow
                 ChildRow.Report("warm", gameSeconds / wall.Elapsed.TotalSeconds);
                 ChildRow.Report("playOnly", gameSeconds / playing.Elapsed.TotalSeconds);
                 ChildRow.Report("levels", solutions.Count);
+                ChildRow.Report("gcPauseSeconds", (GC.GetTotalPauseDuration() - pause).TotalSeconds);
+                ChildRow.Report("collections", GC.CollectionCount(0) - gen0);
+                ChildRow.Report("fullCollections", GC.CollectionCount(2) - gen2);
+                ChildRow.Report("allocatedMB", (GC.GetTotalAllocatedBytes() - allocated) / 1e6);
                 ChildRow.Report("gameSeconds", gameSeconds);
                 ChildRow.Report("wallSeconds", wall.Elapsed.TotalSeconds);
                 foreach (var (position, o) in outcomes)
@@ -146,7 +157,8 @@ public static class ReplayRow
         var again = one.Keys.Where(k => k.StartsWith("again-", StringComparison.Ordinal)).Select(k => one[k]).Order().ToList();
         if (again.Count > 0)
             same += $"; levels {string.Join(", ", again)} failed after the earlier levels (the run's random draws had moved on) and were played in a fresh game, counted in";
-        yield return new TableRow($"headless replay of the {one["levels"]:0} recorded main-level solutions in one game, level after level (game time / wall time)",
+        var where = one["dataInMemory"] > 0 ? "data folders in memory" : "data folders on disk";
+        yield return new TableRow($"headless replay of the {one["levels"]:0} recorded main-level solutions in one game, level after level (game time / wall time; {where})",
             $"warm {one["warm"]:0} × ({one["gameSeconds"]:0} s of play in {one["wallSeconds"]:0.00} s; {one["playOnly"]:0} × without the game's start), cold {one["cold"]:0} ×; {same}",
             $"goal ≥ {GoalRatio} ×", "—", one["warm"] >= GoalRatio && !differences.Any(d => !d.StartsWith("passFrame.", StringComparison.Ordinal)));
         yield return new TableRow($"same, a fresh game per level (its start included)",

@@ -39,7 +39,7 @@ public class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+    public Matrix4x4 LocalToWorld => WorldMatrix(out _);
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -89,6 +89,26 @@ public class Transform
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>
+    /// <see cref="LocalToWorld"/> worked out from the root down, each level's matrix once: a rectangle's
+    /// local matrix needs its parent's rectangle, which is handed down here instead of being worked out
+    /// again from the root at every level. The products are taken in the same order as level by level.
+    /// </summary>
+    /// <param name="ownRect">This transform's own rectangle when it is a rect transform, else empty.</param>
+    private Matrix4x4 WorldMatrix(out Rect ownRect)
+    {
+        if (Parent is not { } parent) return OwnMatrix(default, out ownRect);
+        var parentWorld = parent.WorldMatrix(out var parentRect);
+        return OwnMatrix(parentRect, out ownRect) * parentWorld;
+    }
+
+    private Matrix4x4 OwnMatrix(Rect parentRect, out Rect ownRect)
+    {
+        if (this is RectTransform rect) return rect.LocalMatrixIn(parentRect, out ownRect);
+        ownRect = default;
+        return LocalMatrix;
     }
 
     private static float AngleOf(Quat q)
