@@ -161,4 +161,40 @@ public class TransformTests
         }
         Near(new Vec3(100 + 3, 4, 0), underPlain.Transform.Position);
     }
+
+    [Fact]
+    public void WorldValues_FollowEveryChangeUpTheChain_AfterBeingAsked()
+    {
+        // Each change is made after the world values were asked once, so a kept matrix must notice it.
+        var root = new SceneObject("Root", isRect: true);
+        root.Rect!.SizeDelta = new Vec2(1000, 1000);
+        var middle = new SceneObject("Middle", root, isRect: true);
+        middle.Rect!.StretchToParent();
+        var leaf = new SceneObject("Leaf", middle, isRect: true);
+        leaf.Rect!.Anchor = new Vec2(1, 1);
+        var other = new SceneObject("Other");
+        other.Transform.LocalPosition = new Vec3(-50, 0, 0);
+
+        var changes = new (string What, Action Change, Vec3 Expected)[]
+        {
+            ("as built", () => { }, new Vec3(500, 500, 0)),
+            ("root size", () => root.Rect.SizeDelta = new Vec2(200, 400), new Vec3(100, 200, 0)),
+            ("middle offsets", () => middle.Rect.OffsetMax = new Vec2(-10, -20), new Vec3(90, 180, 0)),
+            ("middle pivot and anchors", () => { middle.Rect.StretchToParent(); middle.Rect.AnchorMax = new Vec2(0.5f, 1); }, new Vec3(0, 200, 0)),
+            ("root scale", () => root.Transform.LocalScale = new Vec3(2, 2, 1), new Vec3(0, 400, 0)),
+            ("root position", () => root.Transform.LocalPosition = new Vec3(10, 0, 0), new Vec3(10, 400, 0)),
+            ("leaf moved", () => leaf.Rect.AnchoredPosition = new Vec2(5, 0), new Vec3(20, 400, 0)),
+            ("middle made plain", () => middle.SetRect(false), new Vec3(-80, 0, 0)),
+            ("leaf under another parent", () => leaf.SetParent(other, worldPositionStays: false), new Vec3(-45, 0, 0)),
+            ("the other parent turned", () => other.Transform.LocalAngleZ = 90, new Vec3(-50, 5, 0)),
+        };
+        foreach (var (what, change, expected) in changes)
+        {
+            _ = leaf.Transform.LocalToWorld;
+            change();
+            Assert.True(Vec3.Distance(expected, leaf.Transform.Position) < 1e-3f, $"{what}: expected {expected}, got {leaf.Transform.Position}");
+            var origin = leaf.Transform.TransformPoint(Vec3.Zero);
+            Assert.True(Vec3.Distance(expected, origin) < 1e-3f, $"{what}, through the world matrix: expected {expected}, got {origin}");
+        }
+    }
 }
