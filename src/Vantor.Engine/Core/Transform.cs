@@ -4,7 +4,8 @@ namespace Vantor.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are
-/// derived from the parent chain on demand, so moving a parent moves its children.
+/// derived from the parent chain on demand, so moving a parent moves its children; the world matrix
+/// is kept until a value on the chain changes.
 /// </summary>
 public class Transform
 {
