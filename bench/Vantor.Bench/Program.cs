@@ -41,7 +41,7 @@ public static class Program
         {
             case PanelRow.Name: PanelRow.Measure(rest[0]); return 0;
             case SaveRows.Name: SaveRows.Measure(); return 0;
-            case ReplayRow.Name: ReplayRow.Measure(rest[0]); return 0;
+            case ReplayRow.Name: ReplayRow.Measure(rest[0], rest.Length > 1 ? rest[1] : ReplayRow.OneGame); return 0;
             default:
                 Console.Error.WriteLine($"No row '{name}'.");
                 return 2;

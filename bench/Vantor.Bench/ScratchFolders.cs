@@ -1,16 +1,20 @@
 namespace Vantor.Bench;
 
 /// <summary>
-/// The temporary folders of one bench run: each is made under the system's temp folder and all are
-/// removed when the run ends, whether it ends well or not.
+/// The temporary folders of one bench run: each is made under the system's temp folder (or the given
+/// root) and all are removed when the run ends, whether it ends well or not.
 /// </summary>
-public sealed class ScratchFolders : IDisposable
+public sealed class ScratchFolders(string? root = null) : IDisposable
 {
     private readonly List<string> _folders = [];
+    private readonly string _root = root ?? Path.GetTempPath();
+
+    /// <summary>The system's memory-backed folder (Linux's shared-memory file system), or null where there is none.</summary>
+    public static string? InMemoryRoot => OperatingSystem.IsLinux() && Directory.Exists("/dev/shm") ? "/dev/shm" : null;
 
     public string Make(string purpose)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"vantor-bench-{purpose}-{Guid.NewGuid():N}");
+        var path = Path.Combine(_root, $"vantor-bench-{purpose}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(path);
         _folders.Add(path);
         return path;

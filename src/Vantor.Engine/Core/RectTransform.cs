@@ -19,16 +19,16 @@ public sealed class RectTransform : Transform
     {
     }
 
-    public Vec2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vec2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vec2 Pivot { get => _pivot; set => _pivot = value; }
-    public Vec2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
-    public Vec2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
+    public Vec2 AnchorMin { get => _anchorMin; set { _anchorMin = value; OwnValuesChanged(); } }
+    public Vec2 AnchorMax { get => _anchorMax; set { _anchorMax = value; OwnValuesChanged(); } }
+    public Vec2 Pivot { get => _pivot; set { _pivot = value; OwnValuesChanged(); } }
+    public Vec2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; OwnValuesChanged(); } }
+    public Vec2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; OwnValuesChanged(); } }
 
     /// <summary>Sets both anchors to one point.</summary>
     public Vec2 Anchor
     {
-        set { _anchorMin = value; _anchorMax = value; }
+        set { _anchorMin = value; _anchorMax = value; OwnValuesChanged(); }
     }
 
     /// <summary>The parent's rectangle in the parent's local space (empty at the origin when the parent has none).</summary>
@@ -38,7 +38,11 @@ public sealed class RectTransform : Transform
     public Vec2 Size
     {
         get => SizeIn(ParentRect);
-        set => _sizeDelta = value - ParentRect.Size * (_anchorMax - _anchorMin);
+        set
+        {
+            _sizeDelta = value - ParentRect.Size * (_anchorMax - _anchorMin);
+            OwnValuesChanged();
+        }
     }
 
     /// <summary>Own rectangle in own local space (the pivot sits at the origin).</summary>
@@ -60,6 +64,7 @@ public sealed class RectTransform : Transform
             var max = OffsetMax;
             _sizeDelta = max - value;
             _anchoredPosition = value + _sizeDelta * _pivot;
+            OwnValuesChanged();
         }
     }
 
@@ -72,6 +77,7 @@ public sealed class RectTransform : Transform
             var min = OffsetMin;
             _sizeDelta = value - min;
             _anchoredPosition = min + _sizeDelta * _pivot;
+            OwnValuesChanged();
         }
     }
 
@@ -105,6 +111,7 @@ public sealed class RectTransform : Transform
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
                 throw new ArgumentException("Transform values must be finite: " + value);
             _anchoredPosition = new Vec2(value.X, value.Y) - AnchorReference;
+            OwnValuesChanged();
             RawLocalPosition = new Vec3(0, 0, value.Z);
         }
     }
@@ -116,6 +123,7 @@ public sealed class RectTransform : Transform
         _anchorMax = Vec2.One;
         _sizeDelta = Vec2.Zero;
         _anchoredPosition = Vec2.Zero;
+        OwnValuesChanged();
     }
 
     /// <summary>Sets the size along one axis (0 = x, 1 = y) keeping the anchors.</summary>
@@ -124,6 +132,7 @@ public sealed class RectTransform : Transform
         var parent = ParentRect.Size * (_anchorMax - _anchorMin);
         if (axis == 0) _sizeDelta = new Vec2(size - parent.X, _sizeDelta.Y);
         else _sizeDelta = new Vec2(_sizeDelta.X, size - parent.Y);
+        OwnValuesChanged();
     }
 
     /// <summary>World corners in the order bottom-left, top-left, top-right, bottom-right.</summary>
@@ -165,5 +174,6 @@ public sealed class RectTransform : Transform
         _pivot = other._pivot;
         _sizeDelta = other._sizeDelta;
         _anchoredPosition = other._anchoredPosition;
+        OwnValuesChanged();
     }
 }

@@ -4,13 +4,25 @@ namespace Vantor.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are
-/// derived from the parent chain on demand, so moving a parent moves its children.
+/// derived from the parent chain on demand, so moving a parent moves its children; the world matrix
+/// is kept until a value on the chain changes.
 /// </summary>
 public class Transform
 {
     private Vec3 _localPosition;
     private Quat _localRotation = Quat.Identity;
     private Vec3 _localScale = Vec3.One;
+
+    // The world matrix kept from its last working-out, valid while this transform's own values, its
+    // parent and the parent's world matrix are those it was worked out from.
+    private int _version;
+    private int _stamp;
+    private bool _cached;
+    private int _cachedVersion;
+    private Transform? _cachedParent;
+    private int _cachedParentStamp;
+    private Matrix4x4 _world;
+    private Rect _worldRect;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -21,25 +33,37 @@ public class Transform
     public virtual Vec3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = Check(value);
+        set
+        {
+            _localPosition = Check(value);
+            _version++;
+        }
     }
 
     public Quat LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quat.Normalize(value);
+        set
+        {
+            _localRotation = Quat.Normalize(value);
+            _version++;
+        }
     }
 
     public Vec3 LocalScale
     {
         get => _localScale;
-        set => _localScale = Check(value);
+        set
+        {
+            _localScale = Check(value);
+            _version++;
+        }
     }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+    public Matrix4x4 LocalToWorld => WorldMatrix(out _);
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -91,6 +115,48 @@ public class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// <see cref="LocalToWorld"/> worked out from the root down, each level's matrix once: a rectangle's
+    /// local matrix needs its parent's rectangle, which is handed down here instead of being worked out
+    /// again from the root at every level. The products are taken in the same order as level by level.
+    /// A level whose own values, parent and parent's world matrix are unchanged since its last
+    /// working-out gives the matrix it kept (drawing and hit tests ask the same transform many times a frame).
+    /// </summary>
+    /// <param name="ownRect">This transform's own rectangle when it is a rect transform, else empty.</param>
+    private Matrix4x4 WorldMatrix(out Rect ownRect)
+    {
+        var parent = Parent;
+        var parentWorld = Matrix4x4.Identity;
+        Rect parentRect = default;
+        var parentStamp = 0;
+        if (parent is not null)
+        {
+            parentWorld = parent.WorldMatrix(out parentRect);
+            parentStamp = parent._stamp;
+        }
+        if (_cached && _cachedVersion == _version && ReferenceEquals(_cachedParent, parent) && _cachedParentStamp == parentStamp)
+        {
+            ownRect = _worldRect;
+            return _world;
+        }
+        var own = OwnMatrix(parentRect, out ownRect);
+        _world = parent is null ? own : own * parentWorld;
+        _worldRect = ownRect;
+        _cached = true;
+        _cachedVersion = _version;
+        _cachedParent = parent;
+        _cachedParentStamp = parentStamp;
+        _stamp++;
+        return _world;
+    }
+
+    private Matrix4x4 OwnMatrix(Rect parentRect, out Rect ownRect)
+    {
+        if (this is RectTransform rect) return rect.LocalMatrixIn(parentRect, out ownRect);
+        ownRect = default;
+        return LocalMatrix;
+    }
+
     private static float AngleOf(Quat q)
     {
         var right = Vec3.Transform(Vec3.UnitX, q);
@@ -107,11 +173,19 @@ public class Transform
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        _version++;
     }
+
+    /// <summary>Tells the kept world matrix that one of this transform's own values changed (a rect's anchors, pivot, size).</summary>
+    private protected void OwnValuesChanged() => _version++;
 
     internal Vec3 RawLocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            _version++;
+        }
     }
 }

@@ -123,4 +123,78 @@ public class TransformTests
         Assert.Throws<ArgumentOutOfRangeException>(() => o.Layer = 32);
         _ = Eps;
     }
+
+    [Fact]
+    public void WorldMatrix_OfMixedChains_IsEachLevelsLocalMatrixOverItsParents()
+    {
+        // Stretched rects under a rotated, scaled rect, a plain transform between two rects, and a rect
+        // under a plain root: each level's rectangle comes from its own parent's.
+        var root = new SceneObject("Root", isRect: true);
+        root.Rect!.SizeDelta = new Vec2(1080, 1920);
+        root.Transform.LocalScale = new Vec3(0.5f, 0.5f, 1);
+        var panel = new SceneObject("Panel", root, isRect: true);
+        panel.Rect!.AnchorMin = new Vec2(0.1f, 0.2f);
+        panel.Rect.AnchorMax = new Vec2(0.9f, 0.7f);
+        panel.Rect.Pivot = new Vec2(0, 1);
+        panel.Rect.AnchoredPosition = new Vec2(12, -30);
+        panel.Transform.LocalAngleZ = 30;
+        var plain = new SceneObject("Plain", panel);
+        plain.Transform.LocalPosition = new Vec3(5, 7, 0);
+        var inner = new SceneObject("Inner", plain, isRect: true);
+        inner.Rect!.StretchToParent();
+        var leaf = new SceneObject("Leaf", panel, isRect: true);
+        leaf.Rect!.AnchorMin = new Vec2(0.5f, 0);
+        leaf.Rect.AnchorMax = new Vec2(1, 1);
+        leaf.Rect.SizeDelta = new Vec2(-20, 40);
+        var plainRoot = new SceneObject("Plain Root");
+        plainRoot.Transform.LocalPosition = new Vec3(100, 0, 0);
+        var underPlain = new SceneObject("Under Plain", plainRoot, isRect: true);
+        underPlain.Rect!.AnchoredPosition = new Vec2(3, 4);
+
+        foreach (var o in new[] { root, panel, plain, inner, leaf, plainRoot, underPlain })
+        {
+            var expected = o.Transform.LocalMatrix;
+            for (var p = o.Parent; p is not null; p = p.Parent) expected *= p.Transform.LocalMatrix;
+            var levelByLevel = o.Parent is { } parent ? o.Transform.LocalMatrix * parent.Transform.LocalToWorld : o.Transform.LocalMatrix;
+            Assert.Equal(levelByLevel, o.Transform.LocalToWorld);
+            Assert.True(Vec3.Distance(Vec3.Transform(Vec3.Zero, expected), o.Transform.Position) < 1e-3f, o.Name);
+        }
+        Near(new Vec3(100 + 3, 4, 0), underPlain.Transform.Position);
+    }
+
+    [Fact]
+    public void WorldValues_FollowEveryChangeUpTheChain_AfterBeingAsked()
+    {
+        // Each change is made after the world values were asked once, so a kept matrix must notice it.
+        var root = new SceneObject("Root", isRect: true);
+        root.Rect!.SizeDelta = new Vec2(1000, 1000);
+        var middle = new SceneObject("Middle", root, isRect: true);
+        middle.Rect!.StretchToParent();
+        var leaf = new SceneObject("Leaf", middle, isRect: true);
+        leaf.Rect!.Anchor = new Vec2(1, 1);
+        var other = new SceneObject("Other");
+        other.Transform.LocalPosition = new Vec3(-50, 0, 0);
+
+        var changes = new (string What, Action Change, Vec3 Expected)[]
+        {
+            ("as built", () => { }, new Vec3(500, 500, 0)),
+            ("root size", () => root.Rect.SizeDelta = new Vec2(200, 400), new Vec3(100, 200, 0)),
+            ("middle offsets", () => middle.Rect.OffsetMax = new Vec2(-10, -20), new Vec3(90, 180, 0)),
+            ("middle pivot and anchors", () => { middle.Rect.StretchToParent(); middle.Rect.AnchorMax = new Vec2(0.5f, 1); }, new Vec3(0, 200, 0)),
+            ("root scale", () => root.Transform.LocalScale = new Vec3(2, 2, 1), new Vec3(0, 400, 0)),
+            ("root position", () => root.Transform.LocalPosition = new Vec3(10, 0, 0), new Vec3(10, 400, 0)),
+            ("leaf moved", () => leaf.Rect.AnchoredPosition = new Vec2(5, 0), new Vec3(20, 400, 0)),
+            ("middle made plain", () => middle.SetRect(false), new Vec3(-80, 0, 0)),
+            ("leaf under another parent", () => leaf.SetParent(other, worldPositionStays: false), new Vec3(-45, 0, 0)),
+            ("the other parent turned", () => other.Transform.LocalAngleZ = 90, new Vec3(-50, 5, 0)),
+        };
+        foreach (var (what, change, expected) in changes)
+        {
+            _ = leaf.Transform.LocalToWorld;
+            change();
+            Assert.True(Vec3.Distance(expected, leaf.Transform.Position) < 1e-3f, $"{what}: expected {expected}, got {leaf.Transform.Position}");
+            var origin = leaf.Transform.TransformPoint(Vec3.Zero);
+            Assert.True(Vec3.Distance(expected, origin) < 1e-3f, $"{what}, through the world matrix: expected {expected}, got {origin}");
+        }
+    }
 }
