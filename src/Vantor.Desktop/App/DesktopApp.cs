@@ -381,8 +381,16 @@ public sealed class DesktopApp
         services.GetAwaiter().GetResult().Analytics?.Connect(
             host.Systems.Injection.Project.TryResolve<Vantor.Ads.Network.ServicesConnection>(out var connection) ? connection.BaseAddress : null);
         host.Start();
+        SettleHeap();
         return host;
     }
+
+    /// <summary>
+    /// Moves what the start built (content, scenes, services: several MB, all still young) to the old
+    /// generation now, before the first picture. Left to itself, the collector promotes it in the first
+    /// collections, which the start's allocations make fall in the first frames of play, 15-50 ms each.
+    /// </summary>
+    private static void SettleHeap() => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     /// <summary>
     /// Waits for a start that is no longer wanted (the window did not open) and quits the game it

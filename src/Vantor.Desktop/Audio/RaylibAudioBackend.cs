@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantor.Engine;
 using Vantor.Engine.Audio;
@@ -43,7 +45,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         Raylib.SetSoundPitch(alias, pitch);
         Raylib.PlaySound(alias);
         var id = _nextVoice++;
-        _voices[id] = new Voice(alias, loop);
+        _voices[id] = new Voice(alias, loop) { Gain = gain, Pitch = pitch };
         return id;
     }
 
@@ -56,11 +58,22 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
+    // Called for every voice every frame. Each raylib call takes the lock the sound device's mixing
+    // thread holds while it mixes, so a value that did not change is not set again.
     public void SetVoice(int voice, float gain, float pitch)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        Raylib.SetSoundVolume(v.Sound, gain);
-        Raylib.SetSoundPitch(v.Sound, pitch);
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, voice);
+        if (Unsafe.IsNullRef(ref v)) return;
+        if (v.Gain != gain)
+        {
+            Raylib.SetSoundVolume(v.Sound, gain);
+            v.Gain = gain;
+        }
+        if (v.Pitch != pitch)
+        {
+            Raylib.SetSoundPitch(v.Sound, pitch);
+            v.Pitch = pitch;
+        }
     }
 
     public void Update(float deltaSeconds)
@@ -112,5 +125,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return result;
     }
 
-    private readonly record struct Voice(Sound Sound, bool Loop);
+    private record struct Voice(Sound Sound, bool Loop)
+    {
+        /// <summary>The gain and pitch last given to raylib.</summary>
+        public float Gain;
+        public float Pitch;
+    }
 }

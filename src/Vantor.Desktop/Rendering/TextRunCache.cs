@@ -64,13 +64,11 @@ public sealed class TextRunCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        List<(FontFace, float, string)>? old = null;
+        // Removing while enumerating is allowed for a dictionary and needs no list of what goes.
         foreach (var (key, e) in _runs)
-            if (_frame - e.LastUsed > KeepFrames) (old ??= []).Add(key);
-        if (old is null) return;
-        foreach (var key in old)
         {
-            Raylib.UnloadTexture(_runs[key].Run.Texture);
+            if (_frame - e.LastUsed <= KeepFrames) continue;
+            Raylib.UnloadTexture(e.Run.Texture);
             _runs.Remove(key);
         }
     }

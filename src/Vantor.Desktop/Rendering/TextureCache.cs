@@ -195,10 +195,9 @@ public sealed class TextureCache : IDisposable
         // Uploaded pictures need their CPU pixels no more.
         _ready.Clear();
         _wanted.Clear();
-        List<(string, int, int)>? old = null;
+        // Removing while enumerating is allowed for a dictionary and needs no list of what goes.
         foreach (var (key, kept) in _bases)
-            if (_frame - kept.LastUsed > KeepFrames) (old ??= []).Add(key);
-        if (old is not null) foreach (var key in old) _bases.Remove(key);
+            if (_frame - kept.LastUsed > KeepFrames) _bases.Remove(key);
         Sweep(_art2D);
         Sweep(_runtime);
         Sweep(_masks);
@@ -206,13 +205,10 @@ public sealed class TextureCache : IDisposable
 
     private void Sweep<TKey, TEntry>(Dictionary<TKey, TEntry> entries) where TKey : notnull where TEntry : Entry
     {
-        List<TKey>? old = null;
         foreach (var (key, e) in entries)
-            if (_frame - e.LastUsed > KeepFrames) (old ??= []).Add(key);
-        if (old is null) return;
-        foreach (var key in old)
         {
-            Raylib.UnloadTexture(entries[key].Texture);
+            if (_frame - e.LastUsed <= KeepFrames) continue;
+            Raylib.UnloadTexture(e.Texture);
             entries.Remove(key);
         }
     }

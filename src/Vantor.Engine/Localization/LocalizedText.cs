@@ -84,20 +84,31 @@ public sealed class LocalizedText : Component
 
     public void Localize() => Localize(force: false);
 
+    // Subscribed from the first enable to the destruction, not per enable: showing and hiding a text
+    // then changes no listener list (each change copies it). A change while disabled is caught up on
+    // enable, which localises anyway.
     protected override void OnEnable()
     {
-        _subscribed = Service();
-        _subscribed?.LanguageChanged.Subscribe(OnLanguageChanged);
+        if (_subscribed is null)
+        {
+            _subscribed = Service();
+            _subscribed?.LanguageChanged.Subscribe(_onLanguageChanged ??= OnLanguageChanged);
+        }
         Localize(force: true);
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
-        _subscribed?.LanguageChanged.Unsubscribe(OnLanguageChanged);
+        if (_onLanguageChanged is not null) _subscribed?.LanguageChanged.Unsubscribe(_onLanguageChanged);
         _subscribed = null;
     }
 
-    private void OnLanguageChanged(string language) => Localize();
+    private Action<string>? _onLanguageChanged;
+
+    private void OnLanguageChanged(string language)
+    {
+        if (IsActiveAndEnabled) Localize();
+    }
 
     private Localization? Service()
     {

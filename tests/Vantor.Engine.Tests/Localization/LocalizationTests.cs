@@ -174,6 +174,45 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void LocalizedText_Hidden_AddsNoAllocation_AndStopsListeningOnceDestroyed()
+    {
+        using var rt = new Runtime();
+        var loc = rt.AddSystem(Tables("en"));
+        rt.CreateObject("Root");
+        SceneObject Title(bool localized)
+        {
+            var o = new SceneObject("Title");
+            o.AddComponent<Label>();
+            if (localized) o.AddComponent<LocalizedText>().Term = "Menu/play";
+            rt.Scenes.ActiveScene!.Add(o);
+            return o;
+        }
+        static long Hide(SceneObject o)
+        {
+            o.SetActive(false);
+            o.SetActive(true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            o.SetActive(false);
+            var cost = GC.GetAllocatedBytesForCurrentThread() - before;
+            o.SetActive(true);
+            return cost;
+        }
+        var plain = Title(localized: false);
+        var titled = Title(localized: true);
+        var label = titled.GetComponent<Label>()!;
+        var listeners = loc.LanguageChanged.Count;
+
+        // The text adds nothing to what hiding its object costs: no listener list is copied.
+        Assert.Equal(Hide(plain), Hide(titled));
+        Assert.Equal(listeners, loc.LanguageChanged.Count);
+
+        titled.Destroy();
+        Assert.Equal(listeners - 1, loc.LanguageChanged.Count);
+        loc.CurrentLanguage = "ru";
+        Assert.Equal("Play", label.Text);
+    }
+
+    [Fact]
     public void LocalizedText_IsAuthoredInContent()
     {
         using var folder = new ContentFolder().Write("t.yaml", """

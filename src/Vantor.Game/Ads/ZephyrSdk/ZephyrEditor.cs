@@ -30,7 +30,7 @@ public sealed class ZephyrEditor(Runtime runtime) : ZephyrBase(runtime)
     }
 
     public override void InitializeConfig(string? cfg, string? key) =>
-        SendMessage(nameof(ZephyrManager.SdkInitialized), """{"privacyPolicyUrl":"","vendorListUrl":""}""");
+        SendMessage(nameof(ZephyrManager.SdkInitialized), ZephyrManager.StartedWithoutLinks);
 
     public override void ShowBanner(string placement, string tag)
     {

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Vantor;
 using Vantor.Engine;
 
@@ -28,7 +30,7 @@ public sealed class ZephyrManager : SingletonBehaviour<ZephyrManager>
     /// <summary>"AdsEvent": an ad event as JSON; an unparsable or nameless one is dropped.</summary>
     public void AdsEvent(string json)
     {
-        var data = Parse<ZephyrEventData>(json, nameof(AdsEvent));
+        var data = Parse(json, ZephyrJsonContext.Default.ZephyrEventData, nameof(AdsEvent));
         if (data is null || string.IsNullOrEmpty(data.eventName)) return;
         AdsEventReceived.Raise(data);
     }
@@ -49,7 +51,7 @@ public sealed class ZephyrManager : SingletonBehaviour<ZephyrManager>
     public void ShouldReward(string ignored) => RewardedCompleted.Raise();
 
     /// <summary>"SdkInitialized": the SDK has started; its links may be missing.</summary>
-    public void SdkInitialized(string json) => Initialized.Raise(Parse<ZephyrInitData>(json, nameof(SdkInitialized)) ?? new ZephyrInitData());
+    public void SdkInitialized(string json) => Initialized.Raise(Parse(json, ZephyrJsonContext.Default.ZephyrInitData, nameof(SdkInitialized)) ?? new ZephyrInitData());
 
     /// <summary>The JSON of an "AdsEvent" message with these keys and values, as the SDK writes it.</summary>
     public static string EventJson(string eventName, params (string Key, string Value)[] parameters) =>
@@ -59,14 +61,41 @@ public sealed class ZephyrManager : SingletonBehaviour<ZephyrManager>
             service = "",
             eventKeys = [.. parameters.Select(p => p.Key)],
             eventVals = [.. parameters.Select(p => p.Value)],
-        });
+        }, ZephyrJsonContext.Default.ZephyrEventData);
 
-    private T? Parse<T>(string json, string message) where T : class
+    /// <summary>The start-up message as the SDK sends it when its links are not known.</summary>
+    public const string StartedWithoutLinks = """{"privacyPolicyUrl":"","vendorListUrl":""}""";
+
+    protected override IEnumerator Initialize()
+    {
+        WarmJsonAside();
+        return base.Initialize();
+    }
+
+    /// <summary>
+    /// Reads and writes one message of each kind on a pool thread while the game starts: the JSON
+    /// library's first use (its set-up, code compiled on first call) then does not fall in the frame
+    /// of the SDK's first message.
+    /// </summary>
+    private static void WarmJsonAside() => _ = Task.Run(() =>
+    {
+        try
+        {
+            JsonSerializer.Deserialize(StartedWithoutLinks, ZephyrJsonContext.Default.ZephyrInitData);
+            JsonSerializer.Deserialize(EventJson("warm", ("placement", "")), ZephyrJsonContext.Default.ZephyrEventData);
+        }
+        catch (JsonException ex)
+        {
+            Log.Debug($"Warming the SDK's messages failed: {ex.Message}");
+        }
+    });
+
+    private T? Parse<T>(string json, JsonTypeInfo<T> type, string message) where T : class
     {
         if (string.IsNullOrWhiteSpace(json)) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(json);
+            return JsonSerializer.Deserialize(json, type);
         }
         catch (JsonException ex)
         {

@@ -83,7 +83,7 @@ public sealed class ZephyrWindow : ZephyrBase
     public override void InitializeConfig(string? cfg, string? key)
     {
         if (!string.IsNullOrWhiteSpace(cfg) && !string.IsNullOrEmpty(key)) ReadDelays(cfg, key);
-        SendMessage(nameof(ZephyrManager.SdkInitialized), """{"privacyPolicyUrl":"","vendorListUrl":""}""");
+        SendMessage(nameof(ZephyrManager.SdkInitialized), ZephyrManager.StartedWithoutLinks);
     }
 
     public override void ShowBanner(string placement, string tag)
