@@ -50,14 +50,14 @@ finally
     data.Delete(true);
 }
 
-static void Report(List<Mapping> maps, int top)
+static void Report(List<(ulong Start, ulong End, string Name, long RssKb)> maps, int top)
 {
     // The collector reserves one huge range and commits inside it: the largest run of adjacent
     // anonymous mappings.
     var runs = new List<(int First, int Last)>();
     for (var i = 0; i < maps.Count; i++)
     {
-        if (!maps[i].Anonymous) continue;
+        if (maps[i].Name.Length != 0) continue;
         if (runs.Count > 0 && runs[^1].Last == i - 1 && maps[i - 1].End == maps[i].Start) runs[^1] = (runs[^1].First, i);
         else runs.Add((i, i));
     }
@@ -70,7 +70,7 @@ static void Report(List<Mapping> maps, int top)
         var m = maps[i];
         string group;
         if (i >= gc.First && i <= gc.Last) group = "collector's heap (committed, touched)";
-        else if (m.Anonymous) group = "other anonymous (malloc arenas, thread stacks, driver buffers)";
+        else if (m.Name.Length == 0) group = "other anonymous (malloc arenas, thread stacks, driver buffers)";
         else if (m.Name == "[heap]") group = "malloc heap of the first thread";
         else if (m.Name.Contains("doublemapper", StringComparison.Ordinal)) group = "JIT-compiled code and stubs";
         else if (m.Name.EndsWith(".dll", StringComparison.Ordinal)) { group = "managed assemblies"; Add(assemblies, Path.GetFileName(m.Name), m.RssKb); }
@@ -92,21 +92,21 @@ static void List(string what, Dictionary<string, long> sizes, int top)
 
 static void Add(Dictionary<string, long> sizes, string key, long kb) => sizes[key] = sizes.GetValueOrDefault(key) + kb;
 
-static List<Mapping> Mappings(string smaps)
+static List<(ulong Start, ulong End, string Name, long RssKb)> Mappings(string smaps)
 {
-    var maps = new List<Mapping>();
+    var maps = new List<(ulong Start, ulong End, string Name, long RssKb)>();
     foreach (var line in smaps.Split('\n'))
     {
         var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
         if (fields.Length >= 5 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
         {
             var range = fields[0].Split('-');
-            maps.Add(new Mapping(ulong.Parse(range[0], NumberStyles.HexNumber), ulong.Parse(range[1], NumberStyles.HexNumber),
-                fields.Length == 6 ? fields[5].Trim() : ""));
+            maps.Add((ulong.Parse(range[0], NumberStyles.HexNumber), ulong.Parse(range[1], NumberStyles.HexNumber),
+                fields.Length == 6 ? fields[5].Trim() : "", 0));
         }
         else if (line.StartsWith("Rss:", StringComparison.Ordinal) && maps.Count > 0)
         {
-            maps[^1].RssKb = long.Parse(line["Rss:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+            maps[^1] = maps[^1] with { RssKb = long.Parse(line["Rss:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) };
         }
     }
     return maps;
@@ -119,11 +119,3 @@ static string? FindRepository(string from)
     return null;
 }
 
-sealed class Mapping(ulong start, ulong end, string name)
-{
-    public ulong Start { get; } = start;
-    public ulong End { get; } = end;
-    public string Name { get; } = name;
-    public bool Anonymous => Name.Length == 0;
-    public long RssKb { get; set; }
-}
