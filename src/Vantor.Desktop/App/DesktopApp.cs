@@ -204,6 +204,7 @@ public sealed class DesktopApp
         {
             // A failure of the start (broken content above all) comes out here as it was thrown.
             host = starting!.GetAwaiter().GetResult();
+            Log.Debug($"Start-up garbage released in {StartupGarbage.Release():0.0} ms");
             runtime = host.Runtime;
             // The window may have been made smaller once it opened on its monitor.
             runtime.Display.Size = Letterbox.Fit(width, height).Size;
