@@ -204,7 +204,6 @@ public sealed class DesktopApp
         {
             // A failure of the start (broken content above all) comes out here as it was thrown.
             host = starting!.GetAwaiter().GetResult();
-            Log.Debug($"Start-up garbage released in {StartupGarbage.Release():0.0} ms");
             runtime = host.Runtime;
             // The window may have been made smaller once it opened on its monitor.
             runtime.Display.Size = Letterbox.Fit(width, height).Size;
@@ -382,16 +381,11 @@ public sealed class DesktopApp
         services.GetAwaiter().GetResult().Analytics?.Connect(
             host.Systems.Injection.Project.TryResolve<Vantor.Ads.Network.ServicesConnection>(out var connection) ? connection.BaseAddress : null);
         host.Start();
-        SettleHeap();
+        // What the start built (content, scenes, services, several MB, all young) moves to the old generation
+        // now, before the first picture, instead of in collections that would fall in the first frames of play.
+        Log.Debug($"Start-up garbage released in {StartupGarbage.Release():0.0} ms");
         return host;
     }
-
-    /// <summary>
-    /// Moves what the start built (content, scenes, services: several MB, all still young) to the old
-    /// generation now, before the first picture. Left to itself, the collector promotes it in the first
-    /// collections, which the start's allocations make fall in the first frames of play, 15-50 ms each.
-    /// </summary>
-    private static void SettleHeap() => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     /// <summary>
     /// Waits for a start that is no longer wanted (the window did not open) and quits the game it
