@@ -48,6 +48,13 @@ public sealed class GameHostOptions
     /// </summary>
     public Engine.Content.ContentCatalogue? ParsedContent { get; init; }
 
+    /// <summary>
+    /// The opening of <see cref="ContentRoot"/> started ahead by the platform (<see cref="Boot.ContentOpening.Start"/>, with
+    /// the assemblies and parsed content it needs); when not given the host starts it, with
+    /// <see cref="ContentAssemblies"/> and <see cref="ParsedContent"/>.
+    /// </summary>
+    public ContentOpening? ContentOpening { get; init; }
+
     /// <summary>Further assemblies whose components and assets content may name (tests add theirs).</summary>
     public IReadOnlyList<System.Reflection.Assembly> ContentAssemblies { get; init; } = [];
 
