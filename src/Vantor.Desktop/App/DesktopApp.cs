@@ -102,22 +102,24 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        var dataFolder = _dataFolder;
         var content = ContentLocator.Find(AppContext.BaseDirectory);
-        var contentFound = content is not null;
-        content ??= Path.Combine(AppContext.BaseDirectory, "content");
-        // The start waits for the content above all, so its opening comes first of all.
+        if (content is null)
+        {
+            content = Path.Combine(AppContext.BaseDirectory, "content");
+            Log.Warning($"Content folder not found (looked beside the program and up to Vantor.sln): pictures show placeholders.");
+        }
+        Log.Debug($"Data folder: {dataFolder.Path}; content: {content}");
+        // The start waits for the content above all, so its opening comes first of all; the game's log
+        // file is opened before it, so that what the opening logs is in the file too.
+        var logFile = _options.Sample ? null : GameHost.OpenLogFile(dataFolder);
         var opening = _options.Sample ? null : ContentOpening.Start(content);
         using var quitSignals = new QuitSignals();
         var stats = new FrameStats();
-        var dataFolder = _dataFolder;
         var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
         // A folder that takes no files was announced at the start; the saves failing in it is no failure of the run.
         var readOnly = DataFolderChoice.WriteProblem(dataFolder) is not null;
         var windowSize = new WindowSizeMemory(preferences);
-
-        if (!contentFound)
-            Log.Warning($"Content folder not found (looked beside the program and up to Vantor.sln): pictures show placeholders.");
-        Log.Debug($"Data folder: {dataFolder.Path}; content: {content}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: a minimised raylib window otherwise blocks in the event wait, where a quit
@@ -134,7 +136,7 @@ public sealed class DesktopApp
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
         var metrics = new WindowMetrics(ReadWindowMetrics);
         var servicesMade = new TaskCompletionSource<DesktopServices>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = opening is null ? null : StartAside(GameOptions(dataFolder, preferences, opening, backend, servicesMade.Task, Letterbox.Fit(width, height).Size), servicesMade.Task);
+        var starting = opening is null ? null : StartAside(GameOptions(dataFolder, preferences, opening, logFile, backend, servicesMade.Task, Letterbox.Fit(width, height).Size), servicesMade.Task);
         // The services are made on a pool thread, so neither the session bus nor the analytics
         // database holds the window back.
         var making = Task.Run(() => MakeServices(dataFolder, volume, metrics, servicesMade));
@@ -323,13 +325,15 @@ public sealed class DesktopApp
     }
 
     /// <summary>The game's options; the platform's services are bound once the main thread has made them.</summary>
-    private GameHostOptions GameOptions(DataFolder dataFolder, StoredPreferences preferences, ContentOpening content, IAudioBackend audio,
-        Task<DesktopServices> services, Vec2 screenSize) => new()
+    private GameHostOptions GameOptions(DataFolder dataFolder, StoredPreferences preferences, ContentOpening content, FileLogSink? logFile,
+        IAudioBackend audio, Task<DesktopServices> services, Vec2 screenSize) => new()
     {
         DataFolder = dataFolder,
         Preferences = preferences,
         ContentRoot = content.ContentRoot,
         ContentOpening = content,
+        LogFile = logFile,
+        LogToFile = false,
         Language = _options.Language,
         StartLevel = _options.Level ?? (_options.Challenge is null ? null : 1),
         StartLevels = _options.Challenge is { } series ? $"challenges/{series}/challenge.yaml" : null,

@@ -41,7 +41,7 @@ public sealed class GameHost : IDisposable
         if (options.ContentOpening is { } ahead && ahead.ContentRoot != Path.GetFullPath(options.ContentRoot))
             throw new ArgumentException($"The content opened ahead is '{ahead.ContentRoot}', not the run's '{options.ContentRoot}'.", nameof(options));
         options.DataFolder.EnsureExists();
-        if (options.LogToFile) _logFile = OpenLogFile(options.DataFolder);
+        _logFile = options.LogFile ?? (options.LogToFile ? OpenLogFile(options.DataFolder) : null);
         Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
         // The content is listed and its scenes built on a thread of its own, and the fonts and the
         // localisation tables are read on another, while the saves and the start-up hooks are set up
@@ -222,8 +222,11 @@ public sealed class GameHost : IDisposable
             return (fonts, localization);
         });
 
-    // A data folder the game may not write still runs the game: the log then reaches the console only.
-    private static FileLogSink? OpenLogFile(DataFolder folder)
+    /// <summary>
+    /// Opens the run's log file ("vantor.log" in the data folder) and adds it to the log; null, with
+    /// a warning, when the folder takes no files: the game still runs, its log reaching the console only.
+    /// </summary>
+    public static FileLogSink? OpenLogFile(DataFolder folder)
     {
         try
         {

@@ -66,4 +66,11 @@ public sealed class GameHostOptions
 
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>
+    /// The log file opened ahead by the platform (<see cref="GameHost.OpenLogFile"/>), so that what is logged
+    /// while the content opens ahead is in it too; the host owns it from then on and closes it when disposed.
+    /// When not given the host opens it itself, if <see cref="LogToFile"/>.
+    /// </summary>
+    public Engine.FileLogSink? LogFile { get; init; }
 }

@@ -37,6 +37,28 @@ public sealed class ContentOpeningTests : IDisposable
     }
 
     [Fact]
+    public void ALogFileOpenedAhead_KeepsWhatCameBeforeTheHost_AndTheHostClosesIt()
+    {
+        var data = new DataFolder(_dir, DataFolderSource.CommandLine);
+        data.EnsureExists();
+        var logFile = GameHost.OpenLogFile(data);
+        Engine.Log.Warning("logged while the content opens");
+        var host = new GameHost(new GameHostOptions
+        {
+            DataFolder = data,
+            ContentRoot = BlockWorld.ContentRoot,
+            ContentOpening = ContentOpening.Start(BlockWorld.ContentRoot, [typeof(Probe).Assembly]),
+            LogFile = logFile,
+            LogToFile = false,
+        });
+        host.Dispose();
+        Engine.Log.Warning("logged after the run");
+        var log = File.ReadAllText(data.GetFilePath("vantor.log"));
+        Assert.Contains("logged while the content opens", log);
+        Assert.DoesNotContain("logged after the run", log);
+    }
+
+    [Fact]
     public void AnOpeningOfAnotherFolder_IsRefusedBeforeTheRunTouchesItsDataFolder()
     {
         var other = Path.Combine(_dir, "other-content");
