@@ -43,19 +43,30 @@ public sealed class GameHost : IDisposable
         options.DataFolder.EnsureExists();
         _logFile = options.LogFile ?? (options.LogToFile ? OpenLogFile(options.DataFolder) : null);
         Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
-        // The content is listed and its scenes built on a thread of its own, and the fonts and the
-        // localisation tables are read on another, while the saves and the start-up hooks are set up
-        // here: none reads the others' files. What the content and the text report (or throw) is
-        // logged below, the content's problems first.
+        // The content is listed and its scenes built on a thread of its own, the fonts and the
+        // localisation tables are read on another and the start-up hooks run on a third, while the
+        // saves are set up here: none reads the others' files, and nothing else touches the
+        // preferences until the hooks are done. What they report (or throw) is logged below in the
+        // order it always had: the hooks' warnings, then the content's problems, then the text's.
         var opening = options.ContentOpening ?? ContentOpening.Start(options.ContentRoot, options.ContentAssemblies, options.ParsedContent);
         var heldFontWarnings = new List<string>();
         Action<string> fontWarning = heldFontWarnings.Add;
         var reading = ReadTextAside(options.ContentRoot, CultureInfo.CurrentUICulture, w => fontWarning(w));
+        var heldHookWarnings = new List<string>();
+        var context = new StartupContext(options.DataFolder, Preferences);
+        var hooks = Vantor.Utils.Extensions.WorkerThread.Run("Start-up hooks",
+            () => new StartupHooks(heldHookWarnings.Add).RunAll([typeof(GameHost).Assembly], context));
         Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
         Saves.RemoveLeftoverTemporaries();
 
-        StartupResults = new StartupHooks(w => Log.Warning(w))
-            .RunAll([typeof(GameHost).Assembly], new StartupContext(options.DataFolder, Preferences));
+        try
+        {
+            StartupResults = hooks.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            foreach (var w in heldHookWarnings) Log.Warning(w);
+        }
 
         // Not derived from the clock: a run is repeatable only through the seed it logs. The shared
         // generator is seeded from the system's entropy without loading the cryptography library.
