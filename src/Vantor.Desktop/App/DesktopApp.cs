@@ -102,14 +102,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        using var quitSignals = new QuitSignals();
-        var stats = new FrameStats();
         var dataFolder = _dataFolder;
-        var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
-        // A folder that takes no files was announced at the start; the saves failing in it is no failure of the run.
-        var readOnly = DataFolderChoice.WriteProblem(dataFolder) is not null;
-        var windowSize = new WindowSizeMemory(preferences);
-
         var content = ContentLocator.Find(AppContext.BaseDirectory);
         if (content is null)
         {
@@ -117,6 +110,16 @@ public sealed class DesktopApp
             Log.Warning($"Content folder not found (looked beside the program and up to Vantor.sln): pictures show placeholders.");
         }
         Log.Debug($"Data folder: {dataFolder.Path}; content: {content}");
+        // The start waits for the content above all, so its opening comes first of all; the game's log
+        // file is opened before it, so that what the opening logs is in the file too.
+        var logFile = _options.Sample ? null : GameHost.OpenLogFile(dataFolder);
+        var opening = _options.Sample ? null : ContentOpening.Start(content);
+        using var quitSignals = new QuitSignals();
+        var stats = new FrameStats();
+        var preferences = StoredPreferences.Open(dataFolder, w => Log.Warning(w));
+        // A folder that takes no files was announced at the start; the saves failing in it is no failure of the run.
+        var readOnly = DataFolderChoice.WriteProblem(dataFolder) is not null;
+        var windowSize = new WindowSizeMemory(preferences);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: a minimised raylib window otherwise blocks in the event wait, where a quit
@@ -133,7 +136,7 @@ public sealed class DesktopApp
         var volume = new DesktopDeviceVolume(v => { if (backend.IsAvailable) Raylib.SetMasterVolume(v); });
         var metrics = new WindowMetrics(ReadWindowMetrics);
         var servicesMade = new TaskCompletionSource<DesktopServices>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = _options.Sample ? null : StartAside(GameOptions(dataFolder, preferences, content, backend, servicesMade.Task, Letterbox.Fit(width, height).Size), servicesMade.Task);
+        var starting = opening is null ? null : StartAside(GameOptions(dataFolder, preferences, opening, logFile, backend, servicesMade.Task, Letterbox.Fit(width, height).Size), servicesMade.Task);
         // The services are made on a pool thread, so neither the session bus nor the analytics
         // database holds the window back.
         var making = Task.Run(() => MakeServices(dataFolder, volume, metrics, servicesMade));
@@ -179,11 +182,12 @@ public sealed class DesktopApp
 
         var tap = X11ButtonTap.TryInstall();
         var input = new DesktopInput(volume, tap);
+        var art = new ArtRasterizer(content, w => Log.Warning(w));
         var renderer = new DrawListRenderer(
-            new TextureCache(new ArtRasterizer(content, w => Log.Warning(w))),
+            new TextureCache(art),
             new TextRunCache(Path.Combine(content, "fonts")));
         var windowState = new WindowStateTracker();
-        WarmArtAside();
+        WarmArtAside(art, content);
 
         GameHost? host = null;
         Runtime runtime;
@@ -321,12 +325,15 @@ public sealed class DesktopApp
     }
 
     /// <summary>The game's options; the platform's services are bound once the main thread has made them.</summary>
-    private GameHostOptions GameOptions(DataFolder dataFolder, StoredPreferences preferences, string content, IAudioBackend audio,
-        Task<DesktopServices> services, Vec2 screenSize) => new()
+    private GameHostOptions GameOptions(DataFolder dataFolder, StoredPreferences preferences, ContentOpening content, FileLogSink? logFile,
+        IAudioBackend audio, Task<DesktopServices> services, Vec2 screenSize) => new()
     {
         DataFolder = dataFolder,
         Preferences = preferences,
-        ContentRoot = content,
+        ContentRoot = content.ContentRoot,
+        ContentOpening = content,
+        LogFile = logFile,
+        LogToFile = false,
         Language = _options.Language,
         StartLevel = _options.Level ?? (_options.Challenge is null ? null : 1),
         StartLevels = _options.Challenge is { } series ? $"challenges/{series}/challenge.yaml" : null,
@@ -348,13 +355,17 @@ public sealed class DesktopApp
         + "<ellipse cx=\"2\" cy=\"2\" rx=\"1\" ry=\"0.5\" fill=\"#f00\"/>"
         + "<path d=\"M1 1 A1 1 0 0 1 3 2 L3 3 Z\" fill=\"none\" stroke=\"#00f\" stroke-width=\"0.5\" stroke-linecap=\"round\"/></g></svg>";
 
+    /// <summary>The folder of the interface art: the backdrop, the spinner, the buttons, panels and badges of every screen.</summary>
+    public const string InterfaceArtFolder = "art/ui";
+
     /// <summary>
     /// Draws that picture on a pool thread while the main thread waits for the game: the picture
     /// libraries' first use (loading, setting up, code compiled on first call) then no longer falls in
-    /// the first frame that shows art. Started once the window is open, so that it does not compete
-    /// with the content being opened, which the first frame waits for.
+    /// the first frame that shows art. Then the interface art is parsed, so the transition's and the
+    /// menu's first frames only draw their pictures. Started once the window is open, so that it does
+    /// not compete with the content being opened, which the first frame waits for.
     /// </summary>
-    private static void WarmArtAside() => _ = Task.Run(() =>
+    private static void WarmArtAside(ArtRasterizer art, string content) => _ = Task.Run(() =>
     {
         try
         {
@@ -365,6 +376,13 @@ public sealed class DesktopApp
             // The real pictures meet the same failure where they are drawn, and report it there.
             Log.Debug($"Warming the picture libraries failed: {ex.GetType().Name}: {ex.Message}");
         }
+        // Only a head start: a picture that fails is warned about now and drawn as its placeholder, as it would be anyway.
+        var folder = Path.Combine(content, InterfaceArtFolder);
+        if (!Directory.Exists(folder)) return;
+        var paths = Directory.GetFiles(folder, "*.svg");
+        Array.Sort(paths, StringComparer.Ordinal);
+        for (var i = 0; i < paths.Length; i++) paths[i] = Path.GetRelativePath(content, paths[i]);
+        _ = art.Prefetch(paths);
     });
 
     /// <summary>Builds and starts the game on a thread of its own; the task ends with the host, or with what the start threw.</summary>

@@ -38,49 +38,59 @@ public sealed class GameHost : IDisposable
     public GameHost(GameHostOptions options)
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
+        if (options.ContentOpening is { } ahead && ahead.ContentRoot != Path.GetFullPath(options.ContentRoot))
+            throw new ArgumentException($"The content opened ahead is '{ahead.ContentRoot}', not the run's '{options.ContentRoot}'.", nameof(options));
         options.DataFolder.EnsureExists();
-        if (options.LogToFile) _logFile = OpenLogFile(options.DataFolder);
+        _logFile = options.LogFile ?? (options.LogToFile ? OpenLogFile(options.DataFolder) : null);
         Preferences = options.Preferences ?? StoredPreferences.Open(options.DataFolder, w => Log.Warning(w));
-        // The content is listed and its scenes built on a thread of its own while the saves and the
-        // start-up hooks are set up here: neither reads the other's files. Its problems are logged
-        // below, in the place they always had.
-        var opening = OpenAside(options);
+        // The content is listed and its scenes built on a thread of its own, the fonts and the
+        // localisation tables are read on another and the start-up hooks run on a third, while the
+        // saves are set up here: none reads the others' files, and nothing else touches the
+        // preferences until the hooks are done. What they report (or throw) is logged below in the
+        // order it always had: the hooks' warnings, then the content's problems, then the text's.
+        var opening = options.ContentOpening ?? ContentOpening.Start(options.ContentRoot, options.ContentAssemblies, options.ParsedContent);
+        var heldFontWarnings = new List<string>();
+        Action<string> fontWarning = heldFontWarnings.Add;
+        var reading = ReadTextAside(options.ContentRoot, CultureInfo.CurrentUICulture, w => fontWarning(w));
+        var heldHookWarnings = new List<string>();
+        var context = new StartupContext(options.DataFolder, Preferences);
+        var hooks = Vantor.Utils.Extensions.WorkerThread.Run("Start-up hooks",
+            () => new StartupHooks(heldHookWarnings.Add).RunAll([typeof(GameHost).Assembly], context));
         Saves = new SaveSystem(options.DataFolder, SaveRecords.All);
         Saves.RemoveLeftoverTemporaries();
 
-        StartupResults = new StartupHooks(w => Log.Warning(w))
-            .RunAll([typeof(GameHost).Assembly], new StartupContext(options.DataFolder, Preferences));
+        try
+        {
+            StartupResults = hooks.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            foreach (var w in heldHookWarnings) Log.Warning(w);
+        }
 
-        // Not derived from the clock: a run is repeatable only through the seed it logs.
-        Seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        // Not derived from the clock: a run is repeatable only through the seed it logs. The shared
+        // generator is seeded from the system's entropy without loading the cryptography library.
+        Seed = options.Seed ?? Random.Shared.Next(int.MaxValue);
         Log.Debug($"Random seed: {Seed}");
 
         Runtime = new Runtime(new RuntimeOptions { WallClock = options.WallClock ?? new SystemWallClock() });
         Runtime.Display.Size = options.ScreenSize;
 
-        // The fonts and the localisation tables are read while the content is still opening; what
-        // they report (or throw) comes out after the content's problems, where it always did.
-        var heldFontWarnings = new List<string>();
-        Action<string> fontWarning = heldFontWarnings.Add;
+        IReadOnlyList<ContentError> opened;
+        (Catalogue, opened) = opening.Wait();
+        foreach (var e in opened) Log.Error(e.ToString());
+        foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());
+
         ExceptionDispatchInfo? readFailure = null;
         (Engine.Localization.Localization, IReadOnlyList<ContentError>) localization = default;
         try
         {
-            var fontFolder = Path.Combine(options.ContentRoot, "fonts");
-            if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
-                _fonts = new FontLibrary(fontFolder, "NotoSans-Regular", w => fontWarning(w));
-            localization = GameSystems.ReadLocalization(options.ContentRoot, CultureInfo.CurrentUICulture);
+            (_fonts, localization) = reading.GetAwaiter().GetResult();
         }
         catch (Exception ex)
         {
             readFailure = ExceptionDispatchInfo.Capture(ex);
         }
-
-        IReadOnlyList<ContentError> opened;
-        (Catalogue, opened) = opening.GetAwaiter().GetResult();
-        foreach (var e in opened) Log.Error(e.ToString());
-        foreach (var w in Catalogue.Documents.SelectMany(d => d.Warnings)) Log.Warning(w.ToString());
-
         foreach (var w in heldFontWarnings) Log.Warning(w);
         fontWarning = w => Log.Warning(w);
         readFailure?.Throw();
@@ -208,19 +218,26 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Makes the catalogue and opens it (levels and the other documents the menu does not need are
-    /// read when first played) on a thread of its own; the task ends with both, or with what was thrown.
+    /// Reads the fonts (when the content has any) and the localisation tables in the given culture
+    /// on a thread of their own; the task ends with both, or with what was thrown.
     /// </summary>
-    private static Task<(ContentCatalogue, IReadOnlyList<ContentError>)> OpenAside(GameHostOptions options) =>
-        Vantor.Utils.Extensions.WorkerThread.Run<(ContentCatalogue, IReadOnlyList<ContentError>)>("Content open", () =>
+    private static Task<(FontLibrary?, (Engine.Localization.Localization, IReadOnlyList<ContentError>))> ReadTextAside(
+        string contentRoot, CultureInfo culture, Action<string> fontWarning) =>
+        Vantor.Utils.Extensions.WorkerThread.Run<(FontLibrary?, (Engine.Localization.Localization, IReadOnlyList<ContentError>))>("Text read", () =>
         {
-            var catalogue = new ContentCatalogue(options.ContentRoot,
-                new ContentTypeRegistry([typeof(Runtime).Assembly, typeof(GameHost).Assembly, .. options.ContentAssemblies]), options.ParsedContent);
-            return (catalogue, catalogue.Open());
+            FontLibrary? fonts = null;
+            var fontFolder = Path.Combine(contentRoot, "fonts");
+            if (Directory.Exists(fontFolder) && Directory.EnumerateFiles(fontFolder, "*.ttf").Any())
+                fonts = new FontLibrary(fontFolder, "NotoSans-Regular", fontWarning);
+            var localization = GameSystems.ReadLocalization(contentRoot, culture);
+            return (fonts, localization);
         });
 
-    // A data folder the game may not write still runs the game: the log then reaches the console only.
-    private static FileLogSink? OpenLogFile(DataFolder folder)
+    /// <summary>
+    /// Opens the run's log file ("vantor.log" in the data folder) and adds it to the log; null, with
+    /// a warning, when the folder takes no files: the game still runs, its log reaching the console only.
+    /// </summary>
+    public static FileLogSink? OpenLogFile(DataFolder folder)
     {
         try
         {

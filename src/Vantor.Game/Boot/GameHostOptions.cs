@@ -48,6 +48,13 @@ public sealed class GameHostOptions
     /// </summary>
     public Engine.Content.ContentCatalogue? ParsedContent { get; init; }
 
+    /// <summary>
+    /// The opening of <see cref="ContentRoot"/> started ahead by the platform (<see cref="Boot.ContentOpening.Start"/>, with
+    /// the assemblies and parsed content it needs); when not given the host starts it, with
+    /// <see cref="ContentAssemblies"/> and <see cref="ParsedContent"/>.
+    /// </summary>
+    public ContentOpening? ContentOpening { get; init; }
+
     /// <summary>Further assemblies whose components and assets content may name (tests add theirs).</summary>
     public IReadOnlyList<System.Reflection.Assembly> ContentAssemblies { get; init; } = [];
 
@@ -59,4 +66,11 @@ public sealed class GameHostOptions
 
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>
+    /// The log file opened ahead by the platform (<see cref="GameHost.OpenLogFile"/>), so that what is logged
+    /// while the content opens ahead is in it too; the host owns it from then on and closes it when disposed.
+    /// When not given the host opens it itself, if <see cref="LogToFile"/>.
+    /// </summary>
+    public Engine.FileLogSink? LogFile { get; init; }
 }
