@@ -20,6 +20,9 @@ public sealed class SceneRenderer : EngineSystem
     private UiDrawContext? _context;
     private int _counter;
 
+    /// <summary>From this many children on, a grid under a clip is asked which rows can be seen.</summary>
+    private const int GridRowsFrom = 16;
+
     protected internal override void Draw()
     {
         var list = Runtime.DrawList;
@@ -127,7 +130,11 @@ public sealed class SceneRenderer : EngineSystem
         {
             var toWorld = o.Transform.LocalToWorld;
             var rect = o.Rect?.LocalRect ?? default;
-            for (var i = 0; i < children.Count; i++)
+            // A grid's rows wholly outside the clip are left out without looking at their items.
+            int start = 0, end = children.Count;
+            if (end >= GridRowsFrom && o.GetComponent<GridLayoutGroup>() is { } grid && grid.TryRowsInClip(inside, toWorld, rect, out var first, out var last))
+                (start, end) = (first, last);
+            for (var i = start; i < end; i++)
                 if (!RectMask.Culls(inside, children[i], toWorld, rect)) Walk(children[i], batchRoot, clip, alpha);
             return;
         }

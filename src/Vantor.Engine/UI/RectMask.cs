@@ -17,15 +17,17 @@ public sealed class RectMask : Component
     /// Whether a child below a clip is skipped with its subtree: its rectangle does not touch the clip.
     /// The parent's matrix and rectangle come from the caller, worked out once for all its children.
     /// </summary>
-    internal static bool Culls(Rect clip, SceneObject child, in Matrix4x4 parentToWorld, Rect parentRect)
+    internal static bool Culls(Rect clip, SceneObject child, in Matrix4x4 parentToWorld, Rect parentRect) =>
+        child.Transform is RectTransform rect && !Bounds(rect, parentToWorld, parentRect).Overlaps(clip);
+
+    /// <summary>A child rectangle's axis-aligned bounds in screen pixels, from its parent's matrix and rectangle.</summary>
+    internal static Rect Bounds(RectTransform rect, in Matrix4x4 parentToWorld, Rect parentRect)
     {
-        if (child.Transform is not RectTransform rect) return false;
         var m = rect.LocalMatrixIn(parentRect, out var r) * parentToWorld;
         var a = Vector2.Transform(new Vec2(r.X, r.Y), m);
         var b = Vector2.Transform(new Vec2(r.X, r.YMax), m);
         var c = Vector2.Transform(new Vec2(r.XMax, r.YMax), m);
         var d = Vector2.Transform(new Vec2(r.XMax, r.Y), m);
-        var bounds = Engine.Rect.FromMinMax(Vec2.Min(Vec2.Min(a, b), Vec2.Min(c, d)), Vec2.Max(Vec2.Max(a, b), Vec2.Max(c, d)));
-        return !bounds.Overlaps(clip);
+        return Engine.Rect.FromMinMax(Vec2.Min(Vec2.Min(a, b), Vec2.Min(c, d)), Vec2.Max(Vec2.Max(a, b), Vec2.Max(c, d)));
     }
 }

@@ -14,6 +14,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<int> _paths = [];
     private readonly List<Component> _layouts = [];
     private readonly HashSet<SceneObject> _layoutPaths = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SceneObject> _layoutPathParents = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Measures text for layout, automatic sizing and drawing.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new SimpleTextMeasurer();
@@ -27,15 +28,18 @@ public sealed class UiSystem : EngineSystem
     public void UpdateCanvases()
     {
         CollectCanvases(_canvases);
-        // The objects on the way from a root to a live fitter or group: the pass walks only these.
+        // The objects on the way from a root to a live fitter or group: the pass walks only these, and
+        // looks at the children only of those with a child on the way.
         _layoutPaths.Clear();
+        _layoutPathParents.Clear();
         foreach (var c in _layouts)
-            for (var o = c.SceneObject; o is not null && _layoutPaths.Add(o); o = o.Parent) { }
+            for (var o = c.SceneObject; o is not null && _layoutPaths.Add(o); o = o.Parent)
+                if (o.Parent is { } parent) _layoutPathParents.Add(parent);
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsRootCanvas) continue;
             canvas.Refresh();
-            LayoutPass.Run(canvas.SceneObject, _layoutPaths);
+            LayoutPass.Run(canvas.SceneObject, _layoutPaths, _layoutPathParents);
         }
     }
 
