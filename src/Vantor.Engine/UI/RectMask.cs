@@ -13,17 +13,16 @@ public sealed class RectMask : Component
     /// <summary>The clip rectangle in screen pixels (the axis-aligned bounds of the rectangle).</summary>
     public Rect ClipRect => Rect?.WorldRect ?? default;
 
-    /// <summary>
-    /// Whether a child below a clip is skipped with its subtree: its rectangle does not touch the clip.
-    /// The parent's matrix and rectangle come from the caller, worked out once for all its children.
-    /// </summary>
-    internal static bool Culls(Rect clip, SceneObject child, in Matrix4x4 parentToWorld, Rect parentRect) =>
-        child.Transform is RectTransform rect && !Bounds(rect, parentToWorld, parentRect).Overlaps(clip);
-
-    /// <summary>A child rectangle's axis-aligned bounds in screen pixels, from its parent's matrix and rectangle.</summary>
+    /// <summary>A child rectangle's axis-aligned bounds in screen pixels, from its parent's matrix and rectangle; a child below a clip is skipped with its subtree when these do not touch the clip.</summary>
     internal static Rect Bounds(RectTransform rect, in Matrix4x4 parentToWorld, Rect parentRect)
     {
         var m = rect.LocalMatrixIn(parentRect, out var r) * parentToWorld;
+        return Bounds(m, r);
+    }
+
+    /// <summary>A rectangle's axis-aligned bounds in screen pixels, from its own matrix to screen pixels.</summary>
+    internal static Rect Bounds(in Matrix4x4 m, Rect r)
+    {
         var a = Vector2.Transform(new Vec2(r.X, r.Y), m);
         var b = Vector2.Transform(new Vec2(r.X, r.YMax), m);
         var c = Vector2.Transform(new Vec2(r.XMax, r.YMax), m);
