@@ -24,8 +24,30 @@ public sealed class UiSystem : EngineSystem
 
     protected internal override void BeforeDraw() => UpdateCanvases();
 
+    private int _passes;
+
+    /// <summary>
+    /// A number for the layout pass under way, 0 between passes. Inside one pass no object changes
+    /// whether it takes part in a layout, so a group lists its children once per pass.
+    /// </summary>
+    internal int CurrentLayoutPass { get; private set; }
+
     /// <summary>Refreshes every canvas: root sizes, safe areas, then the layout pass (fitters bottom-up, groups top-down).</summary>
     public void UpdateCanvases()
+    {
+        var outer = CurrentLayoutPass;
+        CurrentLayoutPass = ++_passes == 0 ? ++_passes : _passes;
+        try
+        {
+            UpdateCanvasesInPass();
+        }
+        finally
+        {
+            CurrentLayoutPass = outer;
+        }
+    }
+
+    private void UpdateCanvasesInPass()
     {
         CollectCanvases(_canvases);
         // The objects on the way from a root to a live fitter or group: the pass walks only these, and
