@@ -20,6 +20,7 @@ public sealed class SceneRenderer : EngineSystem
     private readonly HashSet<SceneObject> _spritePaths = new(ReferenceEqualityComparer.Instance);
     private UiDrawContext? _context;
     private int _counter;
+    private int _drawPass;
 
     /// <summary>From this many children on, a grid under a clip is asked which rows can be seen.</summary>
     private const int GridRowsFrom = 16;
@@ -85,6 +86,7 @@ public sealed class SceneRenderer : EngineSystem
     private void DrawCanvases(DrawList list, bool behindWorld)
     {
         var ui = UiSystem.Of(Runtime);
+        _drawPass = ui.DrawLayoutPass;
         _context ??= new UiDrawContext(list, ui.TextMeasurer);
         _context.Measurer = ui.TextMeasurer;
         foreach (var canvas in _canvases)
@@ -132,7 +134,7 @@ public sealed class SceneRenderer : EngineSystem
         int start = 0, end = children.Count;
         // A grid's rows wholly outside the clip are left out without looking at their items.
         if (clip is { } inside && end >= GridRowsFrom && o.GetComponent<GridLayoutGroup>() is { } grid
-            && grid.TryRowsInClip(inside, toWorld, rect, out var first, out var last))
+            && grid.TryRowsInClip(inside, toWorld, rect, _drawPass, out var first, out var last))
             (start, end) = (first, last);
         for (var i = start; i < end; i++)
         {

@@ -17,9 +17,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     [Authored] private GridConstraint _constraint = GridConstraint.Flexible;
     [Authored] private int _constraintCount = 2;
 
-    // What the last arrangement placed: the frame, the children and the columns; -1 when it placed
-    // them in columns, or not all children, or one of them is turned or scaled.
-    private int _placedFrame = -1;
+    // What the last arrangement placed: its layout pass, the children and the columns; -1 when it
+    // placed them in columns, or not all children, or one of them is turned or scaled.
+    private int _placedPass;
     private int _placedCount;
     private int _placedCols = -1;
 
@@ -119,27 +119,27 @@ public sealed class GridLayoutGroup : LayoutGroup
             LayoutSizes.Place(children[i], 1, startY + y * (_cellSize.Y + _spacing.Y), _cellSize.Y);
             regular = regular && children[i].LocalRotation == Quat.Identity && children[i].LocalScale == Vec3.One;
         }
-        if (!regular || SceneObject.Runtime is not { } runtime) return;
-        _placedFrame = runtime.Time.FrameCount;
+        if (!regular || SceneObject.Runtime?.GetSystem<UiSystem>() is not { CurrentLayoutPass: > 0 } ui) return;
+        _placedPass = ui.CurrentLayoutPass;
         _placedCount = n;
         _placedCols = cols;
     }
 
     /// <summary>
-    /// The children (an index range) of the rows that can touch a clip, when this frame's layout placed
-    /// every child in rows and the grid's matrix neither turns nor skews: the rows then follow one
+    /// The children (an index range) of the rows that can touch a clip, when the layout pass just before
+    /// this frame's drawing placed every child in rows and the grid's matrix neither turns nor skews: the rows then follow one
     /// another on screen, so the first and last rows that reach the clip are found by halving, and every
     /// child outside the range lies wholly above or below the clip. False when that cannot be told.
     /// </summary>
     /// <param name="clip">The clip in screen pixels.</param>
     /// <param name="toWorld">The grid's matrix to screen pixels.</param>
     /// <param name="rect">The grid's own rectangle.</param>
-    internal bool TryRowsInClip(Rect clip, in Matrix4x4 toWorld, Rect rect, out int start, out int end)
+    /// <param name="drawPass">The layout pass before this frame's drawing (<see cref="UiSystem.DrawLayoutPass"/>).</param>
+    internal bool TryRowsInClip(Rect clip, in Matrix4x4 toWorld, Rect rect, int drawPass, out int start, out int end)
     {
         start = end = 0;
         var children = SceneObject.Children;
-        if (_placedCols < 1 || !IsActiveAndEnabled || SceneObject.Runtime is not { } runtime || _placedFrame != runtime.Time.FrameCount
-            || _placedCount != children.Count) return false;
+        if (_placedCols < 1 || drawPass == 0 || _placedPass != drawPass || !IsActiveAndEnabled || _placedCount != children.Count) return false;
         if (toWorld.M12 != 0 || toWorld.M21 != 0 || toWorld.M31 != 0 || toWorld.M32 != 0) return false;
         // Rows closer than a pixel on screen could overlap by rounding; those are looked at one by one.
         if (MathF.Abs((_cellSize.Y + _spacing.Y) * toWorld.M22) < 1f) return false;

@@ -22,7 +22,16 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The runtime's UI system, added on first use.</summary>
     public static UiSystem Of(Runtime runtime) => runtime.GetSystem<UiSystem>() ?? runtime.AddSystem(new UiSystem());
 
-    protected internal override void BeforeDraw() => UpdateCanvases();
+    protected internal override void BeforeDraw()
+    {
+        UpdateCanvases();
+        _drawPass = (_passes, Runtime.Time.FrameCount);
+    }
+
+    private (int Pass, int Frame) _drawPass;
+
+    /// <summary>The number of the layout pass that ran just before this frame's drawing; 0 when none did.</summary>
+    internal int DrawLayoutPass => _drawPass.Frame == Runtime.Time.FrameCount ? _drawPass.Pass : 0;
 
     private int _passes;
 

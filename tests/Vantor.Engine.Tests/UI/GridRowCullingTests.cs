@@ -49,7 +49,7 @@ public sealed class GridRowCullingTests : IDisposable
     private bool FindsRows()
     {
         var o = _content.SceneObject;
-        return _grid.TryRowsInClip(_viewport.Rect!.WorldRect, o.Transform.LocalToWorld, _content.LocalRect, out _, out _);
+        return _grid.TryRowsInClip(_viewport.Rect!.WorldRect, o.Transform.LocalToWorld, _content.LocalRect, _ui.Ui.DrawLayoutPass, out _, out _);
     }
 
     [Theory]
@@ -108,6 +108,11 @@ public sealed class GridRowCullingTests : IDisposable
     [Fact]
     public void A_grid_placed_in_an_earlier_frame_or_disabled_is_looked_at_cell_by_cell()
     {
+        _ui.Frame();
+        Assert.True(FindsRows());
+        // Laid out again outside a frame's drawing (as a forced update does): not the pass drawing saw.
+        Canvas.ForceUpdateCanvases(_ui.Runtime);
+        Assert.False(FindsRows());
         _ui.Frame();
         Assert.True(FindsRows());
         _grid.Enabled = false;
