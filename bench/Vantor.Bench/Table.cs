@@ -41,6 +41,7 @@ public static class Table
         Collect(rows, "first visit of a level", "goal ≤ 8 ms", display, () => window.FirstVisits(FirstVisitLevels));
         Collect(rows, "start-up and memory as levels grow", "goal ≤ 1.10 ×", display, () => window.Scale(scaled));
         Collect(rows, "level panel, per-frame work", "goal ≤ 1 ms at 1200 levels", "headless", () => PanelRow.Rows(scaled));
+        Collect(rows, "level panel, work per window frame", "goal ≤ 1 ms at 1200 levels", display, () => window.PanelInWindow(scaled));
         Collect(rows, "back up and restore all saves", "goal ≤ 0.2 ms", "headless", SaveRows.Rows);
         Collect(rows, "headless replay of the recorded solutions", "goal ≥ 500 ×", "headless", ReplayRow.Rows);
 

@@ -143,10 +143,47 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
     }
 
     /// <summary>
+    /// The level panel's work per window frame (input, step, draw calls; not the buffer swap) over
+    /// generated content of each size: the game opens the Levels tab through a played step and runs
+    /// the menu's steady frames; the sizes alternate run by run.
+    /// </summary>
+    public IEnumerable<TableRow> PanelInWindow(IReadOnlyList<(int Levels, string Content)> contents)
+    {
+        var solution = Path.Combine(scratch.Make("panel"), "levels-tab.solution");
+        File.WriteAllText(solution, "level: 1\nsolution:\n  - tap: Levels\n");
+        var programs = contents.Select(c => (c.Levels, Dll: GameBeside(c.Content))).ToList();
+        var work = programs.ToDictionary(p => p.Levels, _ => new Samples());
+        for (var i = 0; i < Math.Max(3, runs / 2); i++)
+            foreach (var (levels, dll) in programs)
+            {
+                var g = RunGame(dll, SteadyFrames, "--play", solution);
+                work[levels].Add(g.WorkPerFrameMs ?? throw Missing("work per frame", g));
+            }
+        var smallest = programs[0].Levels;
+        foreach (var (levels, _) in programs)
+        {
+            var last = levels == programs[^1].Levels;
+            yield return new TableRow($"level panel, work per window frame at {levels} levels (input, step, draw calls)", work[levels].MinMedian("0.000", "ms"),
+                (levels == smallest ? "the reference" : $"{smallest} levels {work[smallest].MinMedian("0.000", "ms")}") + (last ? $"; goal ≤ {PanelRow.GoalMs} ms" : ""),
+                Samples.Ratio(work[levels].Median, work[smallest].Median), last ? work[levels].Median <= PanelRow.GoalMs : null);
+        }
+    }
+
+    /// <summary>
     /// A copy of the built game beside a content folder, where the game's content locator looks
-    /// first: the program's files are copied, its native libraries linked.
+    /// first: the program's files are copied, its native libraries linked; made once per folder.
     /// </summary>
     private string GameBeside(string content)
+    {
+        if (_besides.TryGetValue(content, out var made)) return made;
+        made = CopyGameBeside(content);
+        _besides[content] = made;
+        return made;
+    }
+
+    private readonly Dictionary<string, string> _besides = [];
+
+    private string CopyGameBeside(string content)
     {
         var folder = Path.GetDirectoryName(content)!;
         var build = Path.GetDirectoryName(gameDll)!;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantor.Engine.Cameras;
 using Vantor.Engine.UI;
 
@@ -19,6 +20,10 @@ public sealed class SceneRenderer : EngineSystem
     private readonly HashSet<SceneObject> _spritePaths = new(ReferenceEqualityComparer.Instance);
     private UiDrawContext? _context;
     private int _counter;
+    private int _drawPass;
+
+    /// <summary>From this many children on, a grid under a clip is asked which rows can be seen.</summary>
+    private const int GridRowsFrom = 16;
 
     protected internal override void Draw()
     {
@@ -81,6 +86,7 @@ public sealed class SceneRenderer : EngineSystem
     private void DrawCanvases(DrawList list, bool behindWorld)
     {
         var ui = UiSystem.Of(Runtime);
+        _drawPass = ui.DrawLayoutPass;
         _context ??= new UiDrawContext(list, ui.TextMeasurer);
         _context.Measurer = ui.TextMeasurer;
         foreach (var canvas in _canvases)
@@ -88,11 +94,13 @@ public sealed class SceneRenderer : EngineSystem
             if (canvas.BehindWorld != behindWorld) continue;
             var start = canvas.SceneObject;
             var alpha = start.Parent is null ? 1f : CanvasGroup.AlphaOf(start.Parent);
-            Walk(start, start, null, alpha);
+            Walk(start, start, null, alpha, start.Transform.LocalToWorld, start.Rect?.LocalRect ?? default);
         }
     }
 
-    private void Walk(SceneObject o, SceneObject batchRoot, Rect? clip, float alpha)
+    /// <param name="toWorld">The object's matrix to screen pixels, worked out down the walk as the transforms do.</param>
+    /// <param name="rect">The object's own rectangle (empty when it is not a rectangle).</param>
+    private void Walk(SceneObject o, SceneObject batchRoot, Rect? clip, float alpha, in Matrix4x4 toWorld, Rect rect)
     {
         if (!o.ActiveInHierarchy) return;
         if (!ReferenceEquals(o, batchRoot) && o.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) return;
@@ -110,7 +118,7 @@ public sealed class SceneRenderer : EngineSystem
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             try
             {
-                graphic.Draw(context);
+                graphic.DrawAt(context, toWorld);
             }
             catch (Exception ex)
             {
@@ -123,14 +131,24 @@ public sealed class SceneRenderer : EngineSystem
                 clip = clip is null ? mask.ClipRect : clip.Value.Intersect(mask.ClipRect);
 
         var children = o.Children;
-        if (clip is { } inside && children.Count > 0)
+        int start = 0, end = children.Count;
+        // A grid's rows wholly outside the clip are left out without looking at their items.
+        if (clip is { } inside && end >= GridRowsFrom && o.GetComponent<GridLayoutGroup>() is { } grid
+            && grid.TryRowsInClip(inside, toWorld, rect, _drawPass, out var first, out var last))
+            (start, end) = (first, last);
+        for (var i = start; i < end; i++)
         {
-            var toWorld = o.Transform.LocalToWorld;
-            var rect = o.Rect?.LocalRect ?? default;
-            for (var i = 0; i < children.Count; i++)
-                if (!RectMask.Culls(inside, children[i], toWorld, rect)) Walk(children[i], batchRoot, clip, alpha);
-            return;
+            var child = children[i];
+            if (!child.ActiveInHierarchy) continue;
+            Matrix4x4 childToWorld;
+            var childRect = default(Rect);
+            if (child.Transform is RectTransform r)
+            {
+                childToWorld = r.LocalMatrixIn(rect, out childRect) * toWorld;
+                if (clip is { } c && !RectMask.Bounds(childToWorld, childRect).Overlaps(c)) continue;
+            }
+            else childToWorld = child.Transform.LocalMatrix * toWorld;
+            Walk(child, batchRoot, clip, alpha, childToWorld, childRect);
         }
-        for (var i = 0; i < children.Count; i++) Walk(children[i], batchRoot, clip, alpha);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantor.Engine.UI;
 
 /// <summary>
@@ -26,6 +28,25 @@ public abstract class Graphic : Component
     /// <summary>Adds the graphic's draw commands.</summary>
     protected internal abstract void Draw(UiDrawContext context);
 
+    // The object's matrix to screen pixels while a tree walk that worked it out draws the graphic.
+    private Matrix4x4 _drawToWorld;
+    private bool _drawing;
+
+    /// <summary>Draws with the object's matrix as the caller's walk worked it out (the same as the transform's own), so it is not worked out again.</summary>
+    internal void DrawAt(UiDrawContext context, in Matrix4x4 toWorld)
+    {
+        _drawToWorld = toWorld;
+        _drawing = true;
+        try
+        {
+            Draw(context);
+        }
+        finally
+        {
+            _drawing = false;
+        }
+    }
+
     /// <summary>The colour to draw with, given the inherited alpha.</summary>
     protected Rgba DrawColor(Rgba baseColor, float alpha)
     {
@@ -36,7 +57,7 @@ public abstract class Graphic : Component
     /// <summary>A point of the rectangle's local space in screen pixels.</summary>
     protected Vec2 ToScreen(Vec2 local)
     {
-        var p = Transform.TransformPoint(new Vec3(local, 0));
+        var p = _drawing ? Vec3.Transform(new Vec3(local, 0), _drawToWorld) : Transform.TransformPoint(new Vec3(local, 0));
         return new Vec2(p.X, p.Y);
     }
 }

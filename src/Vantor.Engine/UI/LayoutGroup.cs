@@ -6,6 +6,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
     [Authored] private RectPadding _padding;
     [Authored] private TextAnchor _childAlignment = TextAnchor.UpperLeft;
     private readonly List<RectTransform> _children = [];
+    private int _childrenPass;
 
     public RectPadding Padding { get => _padding; set => _padding = value; }
     public TextAnchor ChildAlignment { get => _childAlignment; set => _childAlignment = value; }
@@ -16,9 +17,12 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>Places the children now.</summary>
     public abstract void Arrange();
 
-    /// <summary>The children that take part, in sibling order (a list reused between calls).</summary>
+    /// <summary>The children that take part, in sibling order (a list reused between calls; listed once per layout pass).</summary>
     protected List<RectTransform> LayoutChildren()
     {
+        var pass = SceneObject.Runtime?.GetSystem<UiSystem>()?.CurrentLayoutPass ?? 0;
+        if (pass != 0 && pass == _childrenPass) return _children;
+        _childrenPass = pass;
         _children.Clear();
         for (var k = 0; k < SceneObject.Children.Count; k++)
         {

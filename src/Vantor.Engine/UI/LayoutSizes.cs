@@ -31,8 +31,16 @@ public static class LayoutSizes
     }
 
     /// <summary>Whether a child takes part in its parent's layout.</summary>
-    public static bool InLayout(SceneObject child) =>
-        child.ActiveInHierarchy && child.IsRect && child.GetComponent<LayoutElement>() is not { IsActiveAndEnabled: true, IgnoreLayout: true };
+    public static bool InLayout(SceneObject child)
+    {
+        if (!child.ActiveInHierarchy || !child.IsRect) return false;
+        // The object's first layout element, as GetComponent finds it, without the generic type test
+        // that a group of many children would pay for each of them every frame.
+        var components = child.Components;
+        for (var k = 0; k < components.Count; k++)
+            if (components[k] is LayoutElement { IsDestroyed: false } e) return !(e.IsActiveAndEnabled && e.IgnoreLayout);
+        return true;
+    }
 
     /// <summary>
     /// Puts a child's edge at <paramref name="pos"/> from the parent's left (axis 0) or top (axis 1)

@@ -13,19 +13,20 @@ public sealed class RectMask : Component
     /// <summary>The clip rectangle in screen pixels (the axis-aligned bounds of the rectangle).</summary>
     public Rect ClipRect => Rect?.WorldRect ?? default;
 
-    /// <summary>
-    /// Whether a child below a clip is skipped with its subtree: its rectangle does not touch the clip.
-    /// The parent's matrix and rectangle come from the caller, worked out once for all its children.
-    /// </summary>
-    internal static bool Culls(Rect clip, SceneObject child, in Matrix4x4 parentToWorld, Rect parentRect)
+    /// <summary>A child rectangle's axis-aligned bounds in screen pixels, from its parent's matrix and rectangle; a child below a clip is skipped with its subtree when these do not touch the clip.</summary>
+    internal static Rect Bounds(RectTransform rect, in Matrix4x4 parentToWorld, Rect parentRect)
     {
-        if (child.Transform is not RectTransform rect) return false;
         var m = rect.LocalMatrixIn(parentRect, out var r) * parentToWorld;
+        return Bounds(m, r);
+    }
+
+    /// <summary>A rectangle's axis-aligned bounds in screen pixels, from its own matrix to screen pixels.</summary>
+    internal static Rect Bounds(in Matrix4x4 m, Rect r)
+    {
         var a = Vector2.Transform(new Vec2(r.X, r.Y), m);
         var b = Vector2.Transform(new Vec2(r.X, r.YMax), m);
         var c = Vector2.Transform(new Vec2(r.XMax, r.YMax), m);
         var d = Vector2.Transform(new Vec2(r.XMax, r.Y), m);
-        var bounds = Engine.Rect.FromMinMax(Vec2.Min(Vec2.Min(a, b), Vec2.Min(c, d)), Vec2.Max(Vec2.Max(a, b), Vec2.Max(c, d)));
-        return !bounds.Overlaps(clip);
+        return Engine.Rect.FromMinMax(Vec2.Min(Vec2.Min(a, b), Vec2.Min(c, d)), Vec2.Max(Vec2.Max(a, b), Vec2.Max(c, d)));
     }
 }

@@ -29,7 +29,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    public Graphic? TargetGraphic { get => _targetGraphic ?? GetComponent<Graphic>(); set => _targetGraphic = value; }
+    public Graphic? TargetGraphic { get => _targetGraphic ?? OwnGraphic(); set => _targetGraphic = value; }
+
+    /// <summary>The object's first graphic, as GetComponent finds it, without the generic type test every button would pay every frame.</summary>
+    private Graphic? OwnGraphic()
+    {
+        var components = SceneObject.Components;
+        for (var k = 0; k < components.Count; k++)
+            if (components[k] is Graphic { IsDestroyed: false } g) return g;
+        return null;
+    }
     public Rgba NormalColor { get => _normalColor; set => _normalColor = value; }
     public Rgba HighlightedColor { get => _highlightedColor; set => _highlightedColor = value; }
     public Rgba PressedColor { get => _pressedColor; set => _pressedColor = value; }

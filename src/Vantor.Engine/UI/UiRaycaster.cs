@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantor.Engine.Input;
 
 namespace Vantor.Engine.UI;
@@ -25,13 +26,15 @@ public sealed class UiRaycaster
             _found.Clear();
             var start = canvas.SceneObject;
             var raycastable = start.Parent is null || CanvasGroup.BlocksRaycastsAt(start.Parent);
-            Walk(start, start, screen, null, raycastable);
+            Walk(start, start, screen, null, raycastable, start.Transform.LocalToWorld, start.Rect?.LocalRect ?? default);
             for (var j = _found.Count - 1; j >= 0; j--)
                 results.Add(new PointerHit(_found[j], new Vec3(screen, 0), null));
         }
     }
 
-    private void Walk(SceneObject o, SceneObject batchRoot, Vec2 screen, Rect? clip, bool raycastable)
+    /// <param name="toWorld">The object's matrix to screen pixels, worked out down the walk as the transforms do.</param>
+    /// <param name="rect">The object's own rectangle (empty when it is not a rectangle).</param>
+    private void Walk(SceneObject o, SceneObject batchRoot, Vec2 screen, Rect? clip, bool raycastable, in Matrix4x4 toWorld, Rect rect)
     {
         if (!o.ActiveInHierarchy) return;
         // A clip only narrows further down: once the point is outside it, nothing below can be hit.
@@ -59,14 +62,19 @@ public sealed class UiRaycaster
                 clip = clip is null ? mask.ClipRect : clip.Value.Intersect(mask.ClipRect);
 
         var children = o.Children;
-        if (clip is { } inside && children.Count > 0)
+        for (var i = 0; i < children.Count; i++)
         {
-            var toWorld = o.Transform.LocalToWorld;
-            var rect = o.Rect?.LocalRect ?? default;
-            for (var i = 0; i < children.Count; i++)
-                if (!RectMask.Culls(inside, children[i], toWorld, rect)) Walk(children[i], batchRoot, screen, clip, raycastable);
-            return;
+            var child = children[i];
+            if (!child.ActiveInHierarchy) continue;
+            Matrix4x4 childToWorld;
+            var childRect = default(Rect);
+            if (child.Transform is RectTransform r)
+            {
+                childToWorld = r.LocalMatrixIn(rect, out childRect) * toWorld;
+                if (clip is { } inside && !RectMask.Bounds(childToWorld, childRect).Overlaps(inside)) continue;
+            }
+            else childToWorld = child.Transform.LocalMatrix * toWorld;
+            Walk(child, batchRoot, screen, clip, raycastable, childToWorld, childRect);
         }
-        for (var i = 0; i < children.Count; i++) Walk(children[i], batchRoot, screen, clip, raycastable);
     }
 }

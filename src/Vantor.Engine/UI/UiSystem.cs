@@ -14,6 +14,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<int> _paths = [];
     private readonly List<Component> _layouts = [];
     private readonly HashSet<SceneObject> _layoutPaths = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SceneObject> _layoutPathParents = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Measures text for layout, automatic sizing and drawing.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new SimpleTextMeasurer();
@@ -21,21 +22,55 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The runtime's UI system, added on first use.</summary>
     public static UiSystem Of(Runtime runtime) => runtime.GetSystem<UiSystem>() ?? runtime.AddSystem(new UiSystem());
 
-    protected internal override void BeforeDraw() => UpdateCanvases();
+    protected internal override void BeforeDraw()
+    {
+        UpdateCanvases();
+        _drawPass = (_passes, Runtime.Time.FrameCount);
+    }
+
+    private (int Pass, int Frame) _drawPass;
+
+    /// <summary>The number of the layout pass that ran just before this frame's drawing; 0 when none did.</summary>
+    internal int DrawLayoutPass => _drawPass.Frame == Runtime.Time.FrameCount ? _drawPass.Pass : 0;
+
+    private int _passes;
+
+    /// <summary>
+    /// A number for the layout pass under way, 0 between passes. Inside one pass no object changes
+    /// whether it takes part in a layout, so a group lists its children once per pass.
+    /// </summary>
+    internal int CurrentLayoutPass { get; private set; }
 
     /// <summary>Refreshes every canvas: root sizes, safe areas, then the layout pass (fitters bottom-up, groups top-down).</summary>
     public void UpdateCanvases()
     {
+        var outer = CurrentLayoutPass;
+        CurrentLayoutPass = ++_passes == 0 ? ++_passes : _passes;
+        try
+        {
+            UpdateCanvasesInPass();
+        }
+        finally
+        {
+            CurrentLayoutPass = outer;
+        }
+    }
+
+    private void UpdateCanvasesInPass()
+    {
         CollectCanvases(_canvases);
-        // The objects on the way from a root to a live fitter or group: the pass walks only these.
+        // The objects on the way from a root to a live fitter or group: the pass walks only these, and
+        // looks at the children only of those with a child on the way.
         _layoutPaths.Clear();
+        _layoutPathParents.Clear();
         foreach (var c in _layouts)
-            for (var o = c.SceneObject; o is not null && _layoutPaths.Add(o); o = o.Parent) { }
+            for (var o = c.SceneObject; o is not null && _layoutPaths.Add(o); o = o.Parent)
+                if (o.Parent is { } parent) _layoutPathParents.Add(parent);
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsRootCanvas) continue;
             canvas.Refresh();
-            LayoutPass.Run(canvas.SceneObject, _layoutPaths);
+            LayoutPass.Run(canvas.SceneObject, _layoutPaths, _layoutPathParents);
         }
     }
 
