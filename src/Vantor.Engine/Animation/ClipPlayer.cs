@@ -193,13 +193,15 @@ public sealed class ClipPlayer : Component
 
     private static MethodInfo? FindEventMethod(Type type, AnimationEventKey e)
     {
-        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        var table = BindableMethodCache.Of(type);
+        for (var i = 0; i < table.Methods.Length; i++)
         {
-            if (m.Name != e.Method || !PersistentCall.IsBindableMethod(m)) continue;
-            var ps = m.GetParameters();
-            if (e.StringArgument is not null) { if (ps.Length == 1 && ps[0].ParameterType == typeof(string)) return m; }
-            else if (e.FloatArgument is not null) { if (ps.Length == 1 && ps[0].ParameterType == typeof(float)) return m; }
-            else if (e.IntArgument is not null) { if (ps.Length == 1 && ps[0].ParameterType == typeof(int)) return m; }
+            var m = table.Methods[i];
+            if (m.Name != e.Method) continue;
+            var ps = table.ParameterTypes[i];
+            if (e.StringArgument is not null) { if (ps.Length == 1 && ps[0] == typeof(string)) return m; }
+            else if (e.FloatArgument is not null) { if (ps.Length == 1 && ps[0] == typeof(float)) return m; }
+            else if (e.IntArgument is not null) { if (ps.Length == 1 && ps[0] == typeof(int)) return m; }
             else if (ps.Length == 0) return m;
         }
         return null;

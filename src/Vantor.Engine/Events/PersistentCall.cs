@@ -35,20 +35,26 @@ public sealed class PersistentCall
         var type = Target.GetType();
         if (!IsBindableTarget(type))
             throw new BindingException($"'{type.Name}' cannot be the target of a content call (only components, data assets and scene objects can).");
-        var named = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => m.Name == MethodName && IsBindableMethod(m))
-            .ToArray();
-        var candidates = named.Where(m => Accepts(m, eventArgumentTypes)).ToArray();
-        if (candidates.Length == 0)
+        var table = BindableMethodCache.Of(type);
+        int named = 0, matches = 0, found = -1;
+        for (var i = 0; i < table.Methods.Length; i++)
         {
-            throw new BindingException(named.Length > 0
+            if (table.Methods[i].Name != MethodName) continue;
+            named++;
+            if (!Accepts(table.ParameterTypes[i], eventArgumentTypes)) continue;
+            matches++;
+            found = i;
+        }
+        if (matches == 0)
+        {
+            throw new BindingException(named > 0
                 ? $"{type.Name}.{MethodName} has no overload that takes {Describe(eventArgumentTypes)}."
                 : $"{type.Name} has no public method '{MethodName}' that content can call.");
         }
-        if (candidates.Length > 1)
-            throw new BindingException($"{type.Name}.{MethodName} is ambiguous for {Describe(eventArgumentTypes)} ({candidates.Length} overloads match).");
-        _method = candidates[0];
-        _args = new object?[_method.GetParameters().Length];
+        if (matches > 1)
+            throw new BindingException($"{type.Name}.{MethodName} is ambiguous for {Describe(eventArgumentTypes)} ({matches} overloads match).");
+        _method = table.Methods[found];
+        _args = new object?[table.ParameterTypes[found].Length];
     }
 
     public bool IsResolved => _method is not null;
@@ -78,21 +84,20 @@ public sealed class PersistentCall
         _ => eventTypes.Length == 0 ? "no arguments" : "(" + string.Join(", ", eventTypes.Select(t => t.Name)) + ")",
     };
 
-    private bool Accepts(MethodInfo m, Type[] eventTypes)
+    private bool Accepts(Type[] ps, Type[] eventTypes)
     {
-        var ps = m.GetParameters();
         switch (Mode)
         {
             case PersistentArgumentMode.None:
                 return ps.Length == 0;
             case PersistentArgumentMode.Fixed:
                 if (ps.Length != 1) return false;
-                var pt = ps[0].ParameterType;
+                var pt = ps[0];
                 return FixedArgument is null ? !pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null : pt.IsInstanceOfType(FixedArgument);
             default:
                 if (ps.Length != eventTypes.Length) return false;
                 for (var i = 0; i < ps.Length; i++)
-                    if (!ps[i].ParameterType.IsAssignableFrom(eventTypes[i])) return false;
+                    if (!ps[i].IsAssignableFrom(eventTypes[i])) return false;
                 return true;
         }
     }

@@ -61,9 +61,10 @@ public static class TemplateArt
 
     private static void VisitFields(object owner, List<string> paths, HashSet<string> seen, HashSet<object> visited, Stack<SceneObject> objects)
     {
-        foreach (var field in AuthoredFields.Of(owner.GetType()))
+        var fields = AuthoredFields.Of(owner.GetType());
+        for (var i = 0; i < fields.Count; i++)
         {
-            Visit(field.GetValue(owner), paths, seen, visited, objects);
+            Visit(fields[i].GetValue(owner), paths, seen, visited, objects);
         }
     }
 

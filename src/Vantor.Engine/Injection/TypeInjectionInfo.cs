@@ -50,7 +50,7 @@ internal sealed class TypeInjectionInfo
 
         Fields = fields.ToArray();
         Methods = methods.ToArray();
-        _creation = new Lazy<(ConstructorInfo, InjectionPoint[])>(FindConstructor, LazyThreadSafetyMode.None);
+        _creation = new Lazy<(ConstructorInfo, InjectionPoint[])>(FindConstructor, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>

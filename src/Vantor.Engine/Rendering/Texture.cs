@@ -41,6 +41,9 @@ public sealed class Texture
         pixels.CopyTo(_pixels);
     }
 
+    /// <summary>Sets every pixel to one colour.</summary>
+    public void Fill(Rgba colour) => Array.Fill(_pixels, colour);
+
     /// <summary>A new texture with the same size, wrap mode and pixels.</summary>
     public Texture Copy()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Vantor.Engine.Startup;
@@ -20,13 +21,38 @@ internal sealed class StartupHookDiscovery
         _warning = warning;
     }
 
-    public List<StartupHook> InAssemblies(IEnumerable<Assembly> assemblies) =>
-        InTypes(assemblies.Distinct().SelectMany(LoadableTypes));
+    // What an assembly holds follows from the assembly alone: it is scanned once per process, and a
+    // game started again in the same process (a test, a replay) replays the scan's warnings instead.
+    private static readonly ConcurrentDictionary<Assembly, (StartupHook[] Hooks, string[] Warnings)> Scanned = new();
+
+    public List<StartupHook> InAssemblies(IEnumerable<Assembly> assemblies)
+    {
+        var hooks = new List<StartupHook>();
+        foreach (Assembly assembly in assemblies.Distinct())
+        {
+            var (found, warnings) = Scanned.GetOrAdd(assembly, static a =>
+            {
+                var warnings = new List<string>();
+                var found = new List<StartupHook>();
+                Collect(LoadableTypes(a, warnings), found, warnings.Add);
+                return (found.ToArray(), warnings.ToArray());
+            });
+            foreach (string warning in warnings) _warning(warning);
+            hooks.AddRange(found);
+        }
+        return InRunOrder(hooks);
+    }
 
     public List<StartupHook> InTypes(IEnumerable<Type> types)
     {
         var hooks = new List<StartupHook>();
-        foreach (Type type in types.Distinct())
+        Collect(types.Distinct(), hooks, _warning);
+        return InRunOrder(hooks);
+    }
+
+    private static void Collect(IEnumerable<Type> types, List<StartupHook> hooks, Action<string> warning)
+    {
+        foreach (Type type in types)
         {
             foreach (MethodInfo method in type.GetMethods(AnyDeclared))
             {
@@ -37,17 +63,18 @@ internal sealed class StartupHookDiscovery
                 if (problem is null)
                     hooks.Add(new StartupHook(method, mark.Order, method.GetParameters().Length == 1));
                 else
-                    _warning($"Start-up hook {type.FullName}.{method.Name} is skipped: {problem}.");
+                    warning($"Start-up hook {type.FullName}.{method.Name} is skipped: {problem}.");
             }
         }
+    }
 
-        return hooks
+    private static List<StartupHook> InRunOrder(List<StartupHook> hooks) =>
+        hooks
             .OrderBy(h => h.Order)
             .ThenBy(h => h.TypeName, StringComparer.Ordinal)
             .ThenBy(h => h.Method.Name, StringComparer.Ordinal)
             .ThenBy(h => h.Method.GetParameters().Length)
             .ToList();
-    }
 
     private static string? ShapeProblem(MethodInfo method)
     {
@@ -63,7 +90,7 @@ internal sealed class StartupHookDiscovery
         return null;
     }
 
-    private IEnumerable<Type> LoadableTypes(Assembly assembly)
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly, List<string> warnings)
     {
         try
         {
@@ -71,7 +98,7 @@ internal sealed class StartupHookDiscovery
         }
         catch (ReflectionTypeLoadException e)
         {
-            _warning($"Some types of {assembly.GetName().Name} could not be loaded; their start-up hooks are skipped.");
+            warnings.Add($"Some types of {assembly.GetName().Name} could not be loaded; their start-up hooks are skipped.");
             return e.Types.OfType<Type>();
         }
     }

@@ -4,7 +4,7 @@ namespace Vantor.Engine.Storage;
 
 /// <summary>
 /// A persistent key-value store of ints, floats and texts, kept in memory and written to one file
-/// at every <see cref="Save"/> (atomically, so a crash mid-write leaves the previous file).
+/// at every <see cref="Save"/> that follows a change (atomically, so a crash mid-write leaves the previous file).
 /// Reads are type-strict: reading a key as a type other than the one it was written with gives
 /// the default. A file that cannot be read or parsed is reported through the warning sink, moved
 /// aside as "&lt;file&gt;.corrupt-&lt;UTC time&gt;" for inspection, and the store starts empty.
@@ -19,6 +19,10 @@ public sealed class StoredPreferences
     private readonly Action<string> _warning;
     private readonly AtomicFile _atomicFile;
     private readonly TimeProvider _clock;
+
+    // Whether the entries may differ from what the last successful save wrote; a save with nothing
+    // changed since then is skipped (setting a key to the value it holds changes nothing).
+    private bool _unsaved = true;
 
     /// <summary>Opens the store kept in the given file, loading it if it exists.</summary>
     public StoredPreferences(string filePath, Action<string> warning)
@@ -77,29 +81,34 @@ public sealed class StoredPreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
-            _entries.Remove(key);
+            _unsaved |= _entries.Remove(key);
     }
 
     public void DeleteAll()
     {
         lock (_gate)
+        {
+            _unsaved |= _entries.Count > 0;
             _entries.Clear();
+        }
     }
 
     /// <summary>
     /// Writes every entry to the file. A failure is reported through the warning sink and leaves
     /// the previous file in place; the values stay in memory for a later attempt.
     /// </summary>
-    /// <returns>Whether the file was written.</returns>
+    /// <returns>Whether the file holds the entries (written now, or unchanged since the last save).</returns>
     public bool Save()
     {
         // Writing under the lock keeps two savers from finishing in the wrong order and leaving
         // the older snapshot on disk.
         lock (_gate)
         {
+            if (!_unsaved) return true;
             try
             {
                 _atomicFile.WriteAllBytes(FilePath, PreferencesFile.Serialize(_entries));
+                _unsaved = false;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -121,8 +130,17 @@ public sealed class StoredPreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
+        {
+            if (_entries.TryGetValue(key, out var held) && Same(held, value)) return;
             _entries[key] = value;
+            _unsaved = true;
+        }
     }
+
+    /// <summary>The same kind and the same stored value, floats compared bit for bit (0 and -0 are written differently).</summary>
+    private static bool Same(PreferenceValue a, PreferenceValue b) =>
+        a.Kind == b.Kind && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float)
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 
     private Dictionary<string, PreferenceValue> Load()
     {

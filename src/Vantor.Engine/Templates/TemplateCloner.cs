@@ -28,8 +28,10 @@ internal static class TemplateCloner
         var root = CreateCopies(source, null, map, pairs);
         foreach (var (src, copy) in pairs)
         {
-            foreach (var f in AuthoredFields.Of(src.GetType()))
-                f.SetValue(copy, CloneValue(f.GetValue(src), map));
+            // Index loops: a foreach over the read-only list views would allocate an enumerator each.
+            var fields = AuthoredFields.Of(src.GetType());
+            for (var i = 0; i < fields.Count; i++)
+                fields[i].SetValue(copy, CloneValue(fields[i].GetValue(src), map));
         }
         return root;
     }
@@ -43,8 +45,10 @@ internal static class TemplateCloner
         copy.Transform.CopyFrom(src.Transform);
         map[src] = copy;
         map[src.Transform] = copy.Transform;
-        foreach (var c in src.Components)
+        var components = src.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var cc = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
                                  ?? throw new InvalidOperationException($"{c.GetType().Name} has no parameterless constructor."));
@@ -53,8 +57,9 @@ internal static class TemplateCloner
             map[c] = cc;
             pairs.Add((c, cc));
         }
-        foreach (var child in src.Children)
-            CreateCopies(child, copy, map, pairs);
+        var children = src.Children;
+        for (var i = 0; i < children.Count; i++)
+            CreateCopies(children[i], copy, map, pairs);
         return copy;
     }
 
@@ -103,7 +108,7 @@ internal static class TemplateCloner
         var record = Activator.CreateInstance(type, nonPublic: true)
                      ?? throw new InvalidOperationException($"{type.Name} has no parameterless constructor.");
         map[value] = record;
-        foreach (var f in fields) f.SetValue(record, CloneValue(f.GetValue(value), map));
+        for (var i = 0; i < fields.Count; i++) fields[i].SetValue(record, CloneValue(fields[i].GetValue(value), map));
         return record;
     }
 

@@ -125,6 +125,53 @@ public sealed class StoredPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void SaveWritesOnlyAfterAChange()
+    {
+        var writes = 0;
+        var prefs = new StoredPreferences(FilePath, _warnings.Add, new AtomicFile(_ => writes++), new FixedClock(Now));
+        Assert.True(prefs.Save());
+        Assert.Equal(1, writes);
+
+        // (change, whether the next save writes)
+        (Action Change, bool Writes)[] steps =
+        [
+            (() => prefs.SetInt("a", 1), true),
+            (() => prefs.SetInt("a", 1), false),
+            (() => prefs.SetFloat("a", 1), true),
+            (() => prefs.SetFloat("f", 0f), true),
+            (() => prefs.SetFloat("f", -0f), true),
+            (() => prefs.SetString("s", "x"), true),
+            (() => prefs.SetString("s", "x"), false),
+            (() => prefs.DeleteKey("never-there"), false),
+            (() => prefs.DeleteKey("s"), true),
+            (() => prefs.DeleteAll(), true),
+            (() => prefs.DeleteAll(), false),
+        ];
+        foreach (var (change, expected) in steps)
+        {
+            var before = writes;
+            change();
+            Assert.True(prefs.Save());
+            Assert.Equal(expected ? before + 1 : before, writes);
+        }
+        Assert.False(Open().HasKey("a"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void AChangeAfterAFailedSaveIsWrittenByTheNextSave()
+    {
+        var fail = true;
+        var prefs = new StoredPreferences(FilePath, _warnings.Add, new AtomicFile(_ => { if (fail) throw new IOException("full"); }), new FixedClock(Now));
+        prefs.SetInt("a", 1);
+        Assert.False(prefs.Save());
+        fail = false;
+        prefs.SetInt("a", 1);
+        Assert.True(prefs.Save());
+        Assert.Equal(1, Open().GetInt("a"));
+    }
+
+    [Fact]
     public void DeletionsPersist()
     {
         StoredPreferences prefs = Open();

@@ -59,6 +59,7 @@ public class PaintRawImage : Component, IBeginDragHandler, IDragHandler, IEndDra
     private RoutineHandle _measurement;
     private bool _wasDown;
     private (int X, int Y)? _lastPixel;
+    private float[]? _alphas;
 
     /// <summary>Told when the threshold is exceeded, with the measured percentage.</summary>
     public CodeEvent<float> AlphaPercentageEvent { get; } = new();
@@ -106,23 +107,22 @@ public class PaintRawImage : Component, IBeginDragHandler, IDragHandler, IEndDra
         rect.GetWorldCorners(corners);
         _bottomLeft = corners[0];
         _topRight = corners[2];
-        var start = StartingPicture(rect, image);
-        _width = start.Width;
-        _height = start.Height;
-        _texture2D = start.Copy();
+        _texture2D = StartingPicture(rect, image);
+        _width = _texture2D.Width;
+        _height = _texture2D.Height;
         _texture2D.WrapMode = _wrapMode;
         _texture2D.Apply();
         image.Texture = _texture2D;
     }
 
-    /// <summary>The picture at the start, also kept for <see cref="Restore"/>.</summary>
+    /// <summary>The texture to paint, holding the picture at the start; a copy of that is kept for <see cref="Restore"/>.</summary>
     private Texture StartingPicture(RectTransform rect, RawImage image)
     {
         if (image.Texture is { } shown)
         {
             _wrapMode = shown.WrapMode;
             _tempOriginalTexture2D = shown.Copy();
-            return _tempOriginalTexture2D;
+            return shown.Copy();
         }
         var size = rect.LocalRect;
         var w = Math.Max(1, (int)MathF.Round(size.Width));
@@ -131,22 +131,18 @@ public class PaintRawImage : Component, IBeginDragHandler, IDragHandler, IEndDra
         if (_picture is { Path.Length: > 0 } picture && _catalogue is not null
             && new ArtRasterizer(_catalogue.RootFolder, m => Log.Warning(m)).TryRasterize(picture.Path, w, h, out var art))
         {
-            var pixels = new Rgba[w * h];
             for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
                 var p = art.GetPixel(x, h - 1 - y);
-                pixels[y * w + x] = new Rgba(p.R / 255f, p.G / 255f, p.B / 255f, p.A / 255f) * image.Color;
+                start.SetPixel(x, y, new Rgba(p.R / 255f, p.G / 255f, p.B / 255f, p.A / 255f) * image.Color);
             }
-            start.SetPixels(pixels);
             _tempOriginalTexture2D = start.Copy();
             // The colour is in the pixels now; tinting them with it again would darken the picture.
             image.Color = Rgba.White;
             return start;
         }
-        var pixelsOfColour = new Rgba[w * h];
-        Array.Fill(pixelsOfColour, image.Color);
-        start.SetPixels(pixelsOfColour);
+        start.Fill(image.Color);
         _tempOriginalTexture2D = start.Copy();
         image.Color = Rgba.White;
         return start;
@@ -249,7 +245,10 @@ public class PaintRawImage : Component, IBeginDragHandler, IDragHandler, IEndDra
     {
         var pixels = texture.Pixels;
         var n = pixels.Length;
-        var alphas = new float[n];
+        // A snapshot of the alphas, so strokes during the count do not change it; the buffer is kept
+        // for the next count (a running count is stopped before another starts).
+        if (_alphas is null || _alphas.Length != n) _alphas = new float[n];
+        var alphas = _alphas;
         for (var i = 0; i < n; i++) alphas[i] = pixels[i].A;
         var opaque = n;
         var step = Math.Max(1, n / Math.Max(1, _framesCount));
