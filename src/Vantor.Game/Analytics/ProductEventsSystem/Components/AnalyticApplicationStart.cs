@@ -34,7 +34,12 @@ public sealed class AnalyticApplicationStart : SingletonBehaviour<AnalyticApplic
     public bool IsFirstLaunch
     {
         get => _preferences?.GetBool(INSTALL_APP, false) ?? false;
-        set => _preferences?.SetBool(INSTALL_APP, value);
+        set
+        {
+            if (_preferences is null) return;
+            _preferences.SetInt(INSTALL_APP, value ? 1 : 0);
+            SaveAside();
+        }
     }
 
     protected override void OnApplicationQuit()
@@ -52,13 +57,33 @@ public sealed class AnalyticApplicationStart : SingletonBehaviour<AnalyticApplic
         yield return ready;
         yield return ip;
         _isSessionEnd = false;
-        if (!IsFirstLaunch)
+        var install = !IsFirstLaunch;
+        if (install)
         {
             InstallApp.Invoke();
-            IsFirstLaunch = true;
+            _preferences?.SetInt(INSTALL_APP, 1);
         }
-        SessionStart.Invoke();
+        try
+        {
+            SessionStart.Invoke();
+        }
+        finally
+        {
+            // Started once the session start's handlers have run, so none of them waits on the
+            // store's lock while the file is written.
+            if (install) SaveAside();
+        }
         yield return base.Initialize();
+    }
+
+    /// <summary>
+    /// Writes the preferences at once, on a worker: the file write and its flush would cost the
+    /// frame a few milliseconds. The store saves under its lock, each save writing everything set so
+    /// far, so a save on the main thread meanwhile cannot lose the flag.
+    /// </summary>
+    private void SaveAside()
+    {
+        if (_preferences is { } preferences) _ = Task.Run(preferences.Save);
     }
 
     private static IEnumerator Wait(WaitCondition condition)
