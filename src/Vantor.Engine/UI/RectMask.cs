@@ -20,6 +20,24 @@ public sealed class RectMask : Component
         return Bounds(m, r);
     }
 
+    /// <summary>
+    /// A child's matrix to screen pixels and its rectangle (empty for a plain transform), worked out from
+    /// its parent's; false when the child is a rectangle wholly outside <paramref name="clip"/>, so the
+    /// walk skips it with its subtree. Drawing and hit testing place children the same way.
+    /// </summary>
+    internal static bool PlaceChild(SceneObject child, Rect parentRect, in Matrix4x4 parentToWorld, Rect? clip,
+        out Matrix4x4 childToWorld, out Rect childRect)
+    {
+        childRect = default;
+        if (child.Transform is RectTransform r)
+        {
+            childToWorld = r.LocalMatrixIn(parentRect, out childRect) * parentToWorld;
+            return clip is not { } c || Bounds(childToWorld, childRect).Overlaps(c);
+        }
+        childToWorld = child.Transform.LocalMatrix * parentToWorld;
+        return true;
+    }
+
     /// <summary>A rectangle's axis-aligned bounds in screen pixels, from its own matrix to screen pixels.</summary>
     internal static Rect Bounds(in Matrix4x4 m, Rect r)
     {

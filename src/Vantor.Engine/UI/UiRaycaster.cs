@@ -66,14 +66,7 @@ public sealed class UiRaycaster
         {
             var child = children[i];
             if (!child.ActiveInHierarchy) continue;
-            Matrix4x4 childToWorld;
-            var childRect = default(Rect);
-            if (child.Transform is RectTransform r)
-            {
-                childToWorld = r.LocalMatrixIn(rect, out childRect) * toWorld;
-                if (clip is { } inside && !RectMask.Bounds(childToWorld, childRect).Overlaps(inside)) continue;
-            }
-            else childToWorld = child.Transform.LocalMatrix * toWorld;
+            if (!RectMask.PlaceChild(child, rect, toWorld, clip, out var childToWorld, out var childRect)) continue;
             Walk(child, batchRoot, screen, clip, raycastable, childToWorld, childRect);
         }
     }

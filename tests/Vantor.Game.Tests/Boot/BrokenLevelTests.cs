@@ -15,34 +15,14 @@ namespace Vantor.Game.Tests.Boot;
 /// </summary>
 public sealed class BrokenLevelTests : IDisposable
 {
-    private const string MissingId = "_canvasHint: \"#no-such-id\"";
+    private readonly ContentCopy _copy = new("vantor-broken-level-");
 
-    private readonly string _root = Directory.CreateTempSubdirectory("vantor-broken-level-").FullName;
-    private readonly string _content;
-
-    public BrokenLevelTests()
-    {
-        _content = Path.Combine(_root, "content");
-        foreach (var dir in Directory.GetDirectories(LevelRun.RepositoryContent, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(LevelRun.RepositoryContent, _content, StringComparison.Ordinal));
-        foreach (var file in Directory.GetFiles(LevelRun.RepositoryContent, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(LevelRun.RepositoryContent, _content, StringComparison.Ordinal));
-    }
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
-
-    private void BreakId(string path)
-    {
-        var file = Path.Combine(_content, path);
-        var text = File.ReadAllText(file);
-        Assert.Contains("_canvasHint: \"#hint\"", text);
-        File.WriteAllText(file, text.Replace("_canvasHint: \"#hint\"", MissingId, StringComparison.Ordinal));
-    }
+    public void Dispose() => _copy.Dispose();
 
     private GameHost Host(int level, string? levels = null) => new(new GameHostOptions
     {
-        DataFolder = new DataFolder(Path.Combine(_root, "data"), DataFolderSource.CommandLine),
-        ContentRoot = _content,
+        DataFolder = new DataFolder(Path.Combine(_copy.Root, "data"), DataFolderSource.CommandLine),
+        ContentRoot = _copy.Content,
         Language = "en",
         LogToFile = false,
         StartLevel = level,
@@ -69,7 +49,7 @@ public sealed class BrokenLevelTests : IDisposable
     [Fact]
     public void ABrokenMainLevel_IsReportedWhenOpened_AndTheNextLevelPlaysInstead()
     {
-        BreakId("levels/level-005.yaml");
+        _copy.BreakId("levels/level-005.yaml");
         using var log = Log.Capture();
 
         using (var host = Host(5))
@@ -88,7 +68,7 @@ public sealed class BrokenLevelTests : IDisposable
         }
 
         // Passing the level before it opens and plays the one after it.
-        Directory.Delete(Path.Combine(_root, "data"), recursive: true);
+        Directory.Delete(Path.Combine(_copy.Root, "data"), recursive: true);
         using (var host = Host(4))
         {
             var manager = Started(host);
@@ -110,7 +90,7 @@ public sealed class BrokenLevelTests : IDisposable
     [Fact]
     public void TheNextLevelIsBuiltWhileThisOneIsPlayed_SoABrokenOneIsKnownBeforeThePass()
     {
-        BreakId("levels/level-006.yaml");
+        _copy.BreakId("levels/level-006.yaml");
         using var log = Log.Capture();
         using var host = Host(5);
         var manager = Started(host);
@@ -143,8 +123,8 @@ public sealed class BrokenLevelTests : IDisposable
     {
         const string series = "challenges/wipe-it/challenge.yaml";
         var path = Path.Combine("challenges", "wipe-it", file);
-        if (deleted) File.Delete(Path.Combine(_content, path));
-        else BreakId(path);
+        if (deleted) File.Delete(Path.Combine(_copy.Content, path));
+        else _copy.BreakId(path);
         using var log = Log.Capture();
         using var host = Host(before, series);
 

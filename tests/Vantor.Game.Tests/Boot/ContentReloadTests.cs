@@ -13,27 +13,9 @@ namespace Vantor.Game.Tests.Boot;
 /// </summary>
 public sealed class ContentReloadTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("vantor-content-reload-").FullName;
-    private readonly string _content;
+    private readonly ContentCopy _copy = new("vantor-content-reload-");
 
-    public ContentReloadTests()
-    {
-        _content = Path.Combine(_root, "content");
-        foreach (var dir in Directory.GetDirectories(LevelRun.RepositoryContent, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(LevelRun.RepositoryContent, _content, StringComparison.Ordinal));
-        foreach (var file in Directory.GetFiles(LevelRun.RepositoryContent, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(LevelRun.RepositoryContent, _content, StringComparison.Ordinal));
-    }
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
-
-    private void BreakId(string path)
-    {
-        var file = Path.Combine(_content, path);
-        var text = File.ReadAllText(file);
-        Assert.Contains("_canvasHint: \"#hint\"", text);
-        File.WriteAllText(file, text.Replace("_canvasHint: \"#hint\"", "_canvasHint: \"#no-such-id\"", StringComparison.Ordinal));
-    }
+    public void Dispose() => _copy.Dispose();
 
     [Fact]
     public void Reload_RereadsTheLevelsReadSoFar_AndLeavesTheOthersToBeReadFreshWhenPlayed()
@@ -41,8 +23,8 @@ public sealed class ContentReloadTests : IDisposable
         using var log = Log.Capture();
         using var host = new GameHost(new GameHostOptions
         {
-            DataFolder = new DataFolder(Path.Combine(_root, "data"), DataFolderSource.CommandLine),
-            ContentRoot = _content,
+            DataFolder = new DataFolder(Path.Combine(_copy.Root, "data"), DataFolderSource.CommandLine),
+            ContentRoot = _copy.Content,
             Language = "en",
             LogToFile = false,
             StartLevel = 5,
@@ -53,8 +35,8 @@ public sealed class ContentReloadTests : IDisposable
         var levels = host.Runtime.FindObjectOfType<LevelManager>()!.LevelsRepository!;
         Assert.Equal(5, host.Runtime.FindObjectOfType<LevelManager>()!.CurrentLevel!.LevelNumber);
 
-        BreakId("levels/level-005.yaml");
-        BreakId("levels/level-009.yaml");
+        _copy.BreakId("levels/level-005.yaml");
+        _copy.BreakId("levels/level-009.yaml");
         host.ReloadContent();
 
         // The level on screen was read: its new problem is reported now, and its last good build stays.
