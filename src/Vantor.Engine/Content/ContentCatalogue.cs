@@ -30,7 +30,6 @@ public sealed class ContentCatalogue
     private readonly List<ContentDocument> _building = [];
     // The documents built in the current round, committed together when it ends.
     private readonly List<ContentDocument> _round = [];
-    private readonly Dictionary<Type, MethodInfo[]> _bindable = [];
     private readonly Dictionary<Type, ConstructorInfo> _onDemandConstructors = [];
     // While Open runs: the documents listed whose kind was neither read nor implied yet.
     private readonly HashSet<string> _unclassified = new(StringComparer.Ordinal);
@@ -286,9 +285,13 @@ public sealed class ContentCatalogue
         return affected.SelectMany(d => d.Errors).ToArray();
     }
 
-    private static bool IsDocumentPath(string path) =>
-        ContentPaths.HasExtension(path, ContentPaths.DocumentExtensions)
-        && !NonDocumentFolders.Any(f => path.Length > f.Length && path[f.Length] == '/' && path.StartsWith(f, StringComparison.Ordinal));
+    private static bool IsDocumentPath(string path)
+    {
+        if (!ContentPaths.HasExtension(path, ContentPaths.DocumentExtensions)) return false;
+        foreach (var f in NonDocumentFolders)
+            if (path.Length > f.Length && path[f.Length] == '/' && path.StartsWith(f, StringComparison.Ordinal)) return false;
+        return true;
+    }
 
     /// <summary>
     /// Whether a document is in the content folder, for an on-demand entry that expects a template
@@ -545,12 +548,7 @@ public sealed class ContentCatalogue
     }
 
     /// <summary>The public methods of a type that content may call (looked up once per type).</summary>
-    internal MethodInfo[] BindableMethods(Type type)
-    {
-        if (!_bindable.TryGetValue(type, out var methods))
-            _bindable[type] = methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public).Where(PersistentCall.IsBindableMethod).ToArray();
-        return methods;
-    }
+    internal MethodInfo[] BindableMethods(Type type) => BindableMethodCache.Of(type).Methods;
 
     internal Sprite? ResolveSprite(string path, out string error)
     {

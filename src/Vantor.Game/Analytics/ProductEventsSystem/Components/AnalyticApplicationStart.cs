@@ -34,12 +34,7 @@ public sealed class AnalyticApplicationStart : SingletonBehaviour<AnalyticApplic
     public bool IsFirstLaunch
     {
         get => _preferences?.GetBool(INSTALL_APP, false) ?? false;
-        set
-        {
-            if (_preferences is null) return;
-            _preferences.SetInt(INSTALL_APP, value ? 1 : 0);
-            SaveAside();
-        }
+        set => _preferences?.SetBool(INSTALL_APP, value);
     }
 
     protected override void OnApplicationQuit()
@@ -61,7 +56,7 @@ public sealed class AnalyticApplicationStart : SingletonBehaviour<AnalyticApplic
         if (install)
         {
             InstallApp.Invoke();
-            _preferences?.SetInt(INSTALL_APP, 1);
+            _preferences?.StoreBool(INSTALL_APP, true);
         }
         try
         {
