@@ -22,12 +22,14 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
 
     private static string Ms(double v) => v.ToString("0", CultureInfo.InvariantCulture) + " ms";
 
-    private ExitSummary RunGame(string dll, int frames, params string[] more)
-    {
-        var data = scratch.Make("data");
-        var output = ProgramRun.Run(dll, ["--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--verbose", .. more]);
-        return ExitSummary.Find(output) ?? throw new InvalidOperationException($"The game printed no exit summary:\n{output}");
-    }
+    private ExitSummary RunGame(string dll, int frames, params string[] more) => Summary(Launch(dll, frames, more));
+
+    /// <summary>One run of the game with a fresh data folder; gives what it printed.</summary>
+    private string Launch(string program, int frames, string[] more) =>
+        ProgramRun.Run(program, ["--data-dir", scratch.Make("data"), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--verbose", .. more]);
+
+    private static ExitSummary Summary(string output) =>
+        ExitSummary.Find(output) ?? throw new InvalidOperationException($"The game printed no exit summary:\n{output}");
 
     private ExitSummary RunBare()
     {
@@ -215,10 +217,9 @@ public sealed class WindowRows(string gameDll, string? publishedGame, string bar
     private ExitSummary RunBeside(string program, string content, int frames, params string[] more)
     {
         var copy = CopyBeside(program, content);
-        var data = scratch.Make("data");
-        var output = ProgramRun.Run(copy, ["--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--verbose", .. more]);
+        var output = Launch(copy, frames, more);
         if (!GameBeside.ReadsContent(output, content)) throw new InvalidOperationException($"{copy} did not read the content at {content}.");
-        return ExitSummary.Find(output) ?? throw new InvalidOperationException($"The game printed no exit summary:\n{output}");
+        return Summary(output);
     }
 
     /// <summary>
